@@ -1,0 +1,98 @@
+namespace Ziv.Platform;
+
+public sealed partial class World
+{
+    private readonly UpdateList _updates;
+    private readonly UpdateList _fixedUpdates;
+    private readonly UpdateList _lateUpdates;
+    private readonly List<IWorldSystem> _systems = new();
+
+    public int UpdatingComponentCount => _updates.Count;
+
+    public void AddSystem(IWorldSystem system) => _systems.Add(system);
+
+    public T? GetSystem<T>() where T : class, IWorldSystem
+    {
+        foreach (var s in _systems)
+            if (s is T match) return match;
+        return null;
+    }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="frameSeconds"/> real seconds: input snapshot, per-frame updates,
+    /// routines and repeating calls, the fixed physics steps the accumulated time asks for,
+    /// after-frame updates, then deferred destruction and scene operations.
+    /// </summary>
+    public void Step(float frameSeconds)
+    {
+        if (IsDisposed) throw new ObjectDisposedException(nameof(World));
+        Time.BeginFrame(frameSeconds);
+        Input.Snapshot();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].EarlyUpdate();
+
+        RunPendingStarts();
+        RunPass(_updates, Pass.Update);
+        Routines.Tick();
+        Invoker.Tick();
+
+        while (Time.TryBeginFixedStep())
+        {
+            RunPass(_fixedUpdates, Pass.Fixed);
+            for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(Time.FixedDeltaTime);
+            Routines.OnFixedStep();
+            Time.EndFixedStep();
+        }
+
+        RunPass(_lateUpdates, Pass.Late);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].LateFrame();
+
+        RunDeferredDestruction();
+        RunSceneOperations();
+        _updates.Compact();
+        _fixedUpdates.Compact();
+        _lateUpdates.Compact();
+    }
+
+    private enum Pass { Update, Fixed, Late }
+
+    private void RunPass(UpdateList list, Pass pass)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c is null || !c.Started) continue;
+            try
+            {
+                switch (pass)
+                {
+                    case Pass.Update: c.Update(); break;
+                    case Pass.Fixed: c.FixedUpdate(); break;
+                    default: c.LateUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                HandleException(e, $"{c}.{pass}");
+            }
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        if (_pendingStarts.Count == 0) return;
+        // Starts can enable more components; those wait for the next frame.
+        int count = _pendingStarts.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _pendingStarts[i];
+            if (c.Destroyed || c.Started) { c.PendingStart = false; continue; }
+            if (!c.IsActiveAndEnabled) continue;
+            c.PendingStart = false;
+            c.Started = true;
+            try { c.Start(); }
+            catch (Exception e) { HandleException(e, $"{c}.Start"); }
+        }
+        _pendingStarts.RemoveAll(static c => !c.PendingStart);
+    }
+}

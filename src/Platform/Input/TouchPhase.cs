@@ -1,0 +1,3 @@
+namespace Ziv.Platform;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended }

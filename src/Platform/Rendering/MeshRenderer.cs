@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Ziv.Platform;
+
+/// <summary>Draws one lit primitive shape at its object, <see cref="size"/> units across, in a flat colour.</summary>
+public sealed class MeshRenderer : Component
+{
+    public PrimitiveMesh mesh = PrimitiveMesh.Box;
+    public Vector3 size = Vector3.One;
+    public Color color = Color.White;
+    /// <summary>0 is plainly lit; 1 glows at full colour regardless of light (lamps, muzzle flashes, beams).</summary>
+    public float emission;
+    public bool castShadows = true;
+    /// <summary>Static meshes may be merged with their neighbours for drawing.</summary>
+    public bool isStatic;
+
+    /// <summary>The matrix from the unit shape to the world: size, then the object's transform.</summary>
+    public Matrix4x4 WorldMatrix => Matrix4x4.CreateScale(size) * Transform.LocalToWorld;
+}

@@ -1,0 +1,59 @@
+namespace Ziv.Platform;
+
+/// <summary>
+/// The engine's clock. Game time follows <see cref="TimeScale"/> (0 freezes it, as a pause does);
+/// unscaled time does not. Inside a physics step <see cref="DeltaTime"/> is the fixed step.
+/// </summary>
+public sealed class GameTime
+{
+    private double _time;
+    private double _unscaledTime;
+    private double _fixedTime;
+    private float _timeScale = 1f;
+
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDeltaTime;
+    /// <summary>Scaled seconds of the current frame.</summary>
+    public float FrameDeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    public float Time => (float)(InFixedStep ? _fixedTime : _time);
+    public double TimeAsDouble => InFixedStep ? _fixedTime : _time;
+    public float UnscaledTime => (float)_unscaledTime;
+    public double UnscaledTimeAsDouble => _unscaledTime;
+    public float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>A long frame (a hitch, a breakpoint) counts as at most this many seconds.</summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+    public int FrameCount { get; private set; }
+    public bool InFixedStep { get; private set; }
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), "time scale must be a finite number of at least 0");
+    }
+
+    internal double FixedAccumulator;
+
+    internal void BeginFrame(float frameSeconds)
+    {
+        if (!float.IsFinite(frameSeconds) || frameSeconds < 0f) frameSeconds = 0f;
+        UnscaledDeltaTime = MathF.Min(frameSeconds, MaximumDeltaTime);
+        FrameDeltaTime = UnscaledDeltaTime * _timeScale;
+        _time += FrameDeltaTime;
+        _unscaledTime += UnscaledDeltaTime;
+        FixedAccumulator += FrameDeltaTime;
+        FrameCount++;
+    }
+
+    /// <summary>Takes one fixed step out of the accumulated time when there is one to take.</summary>
+    internal bool TryBeginFixedStep()
+    {
+        // A small tolerance keeps 0.02 s frames from drifting into an extra or missing step.
+        if (FixedAccumulator + 1e-7 < FixedDeltaTime) return false;
+        FixedAccumulator -= FixedDeltaTime;
+        _fixedTime += FixedDeltaTime;
+        InFixedStep = true;
+        return true;
+    }
+
+    internal void EndFixedStep() => InFixedStep = false;
+}

@@ -1,0 +1,187 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Ziv.Platform;
+
+/// <summary>Resumes every running routine whose wait is over, once per frame after the updates.</summary>
+public sealed class RoutineScheduler
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
+
+    private readonly World _world;
+    private readonly List<Routine> _running = new();
+    private int _fixedSteps;
+
+    internal RoutineScheduler(World world) => _world = world;
+
+    public int RunningCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var r in _running) if (r.IsRunning) n++;
+            return n;
+        }
+    }
+
+    internal Routine Start(Component owner, IEnumerator body, string? name)
+    {
+        var routine = new Routine(owner, body, name);
+        if (!owner.GameObject.ActiveInHierarchy || !owner.IsAlive)
+        {
+            _world.Log.Warning($"Routine '{routine}' couldn't be started because the object is inactive or destroyed");
+            routine.Stop();
+            return routine;
+        }
+        (owner.Routines ??= new List<Routine>(2)).Add(routine);
+        _running.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    internal Routine StartByName(Component owner, string methodName, object? argument)
+    {
+        var method = MethodCache.GetOrAdd((owner.GetType(), methodName), static key => FindRoutineMethod(key.Item1, key.Item2));
+        if (method is null)
+        {
+            _world.Log.Error($"Routine '{methodName}' couldn't be started: {owner.GetType().Name} has no such routine method");
+            var none = new Routine(owner, Array.Empty<object>().GetEnumerator(), methodName);
+            none.Stop();
+            return none;
+        }
+        var args = method.GetParameters().Length == 0 ? null : new[] { argument };
+        var body = (IEnumerator)method.Invoke(owner, args)!;
+        return Start(owner, body, methodName);
+    }
+
+    internal void StopByName(Component owner, string methodName)
+    {
+        var list = owner.Routines;
+        if (list is null) return;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (i < list.Count && list[i].Name == methodName) list[i].Stop();
+    }
+
+    internal void StopAll(Component owner)
+    {
+        var list = owner.Routines;
+        if (list is null) return;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (i < list.Count) list[i].Stop();
+    }
+
+    internal void OnFixedStep() => _fixedSteps++;
+
+    internal void Tick()
+    {
+        var time = _world.Time;
+        int frame = time.FrameCount;
+        int count = _running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = _running[i];
+            if (!r.IsRunning) continue;
+            if (IsReady(r, frame, time)) Advance(r);
+        }
+        _running.RemoveAll(static r => !r.IsRunning);
+    }
+
+    private bool IsReady(Routine r, int frame, GameTime time) => r.Kind switch
+    {
+        Routine.WaitKind.Frame or Routine.WaitKind.Other => frame > r.ResumeAfterFrame,
+        Routine.WaitKind.GameTime => time.TimeAsDouble >= r.ResumeAt - 1e-9,
+        Routine.WaitKind.RealTime => time.UnscaledTimeAsDouble >= r.ResumeAt - 1e-9,
+        Routine.WaitKind.Until => r.Predicate!(),
+        Routine.WaitKind.While => !r.Predicate!(),
+        Routine.WaitKind.FixedStep => _fixedSteps > r.ResumeAfterFixedStep,
+        _ => true,
+    };
+
+    private void Advance(Routine r)
+    {
+        if (r.Kind == Routine.WaitKind.Other && r.Awaited is { IsRunning: true }) return;
+        var time = _world.Time;
+        while (r.IsRunning)
+        {
+            var top = r.Stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                r.Stop();
+                _world.HandleException(e, $"routine {r}");
+                return;
+            }
+            if (!r.IsRunning) return; // it stopped itself
+            if (!moved)
+            {
+                r.Stack.Pop();
+                if (r.Stack.Count == 0) { r.Stop(); return; }
+                continue;
+            }
+
+            r.Predicate = null;
+            r.Awaited = null;
+            switch (top.Current)
+            {
+                case null:
+                    r.Kind = Routine.WaitKind.Frame;
+                    r.ResumeAfterFrame = time.FrameCount;
+                    return;
+                case WaitForSeconds w:
+                    r.Kind = Routine.WaitKind.GameTime;
+                    r.ResumeAt = time.TimeAsDouble + w.Seconds;
+                    return;
+                case WaitForSecondsRealtime w:
+                    r.Kind = Routine.WaitKind.RealTime;
+                    r.ResumeAt = time.UnscaledTimeAsDouble + w.Seconds;
+                    return;
+                case WaitUntil w:
+                    if (w.Predicate()) continue;
+                    r.Kind = Routine.WaitKind.Until;
+                    r.Predicate = w.Predicate;
+                    return;
+                case WaitWhile w:
+                    if (!w.Predicate()) continue;
+                    r.Kind = Routine.WaitKind.While;
+                    r.Predicate = w.Predicate;
+                    return;
+                case WaitForFixedUpdate:
+                    r.Kind = Routine.WaitKind.FixedStep;
+                    r.ResumeAfterFixedStep = _fixedSteps;
+                    return;
+                case IEnumerator nested:
+                    r.Stack.Push(nested);
+                    continue;
+                case Routine other:
+                    if (!other.IsRunning) continue;
+                    r.Kind = Routine.WaitKind.Other;
+                    r.Awaited = other;
+                    r.ResumeAfterFrame = time.FrameCount;
+                    return;
+                default:
+                    r.Kind = Routine.WaitKind.Frame;
+                    r.ResumeAfterFrame = time.FrameCount;
+                    return;
+            }
+        }
+    }
+
+    private static MethodInfo? FindRoutineMethod(Type type, string name)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != name || !typeof(IEnumerator).IsAssignableFrom(m.ReturnType)) continue;
+                if (m.GetParameters().Length <= 1) return m;
+            }
+        }
+        return null;
+    }
+}

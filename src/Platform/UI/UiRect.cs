@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Ziv.Platform;
+
+/// <summary>
+/// The screen rectangle of a UI element, anchored inside its parent's rectangle. Coordinates are canvas
+/// units with the origin at the top-left and y growing downwards: anchor (0, 0) is the parent's top-left
+/// corner, (1, 1) its bottom-right. With both anchors equal the element has a fixed <see cref="sizeDelta"/>;
+/// with them apart it stretches and <see cref="sizeDelta"/> is added to the stretched size.
+/// </summary>
+public sealed class UiRect : Component
+{
+    public Vector2 anchorMin = new(0.5f, 0.5f);
+    public Vector2 anchorMax = new(0.5f, 0.5f);
+    public Vector2 pivot = new(0.5f, 0.5f);
+    public Vector2 anchoredPosition;
+    public Vector2 sizeDelta = new(100f, 100f);
+
+    /// <summary>The rectangle in screen pixels, as of the last layout pass.</summary>
+    public Rect ScreenRect { get; internal set; }
+    /// <summary>Canvas units to pixels, as of the last layout pass.</summary>
+    public float Scale { get; internal set; } = 1f;
+    public Canvas? Canvas { get; internal set; }
+
+    /// <summary>Lays this element out inside a parent rectangle given in canvas units; returns its own.</summary>
+    internal Rect Layout(Rect parent)
+    {
+        float minX = parent.X + parent.Width * anchorMin.X, maxX = parent.X + parent.Width * anchorMax.X;
+        float minY = parent.Y + parent.Height * anchorMin.Y, maxY = parent.Y + parent.Height * anchorMax.Y;
+        float w = maxX - minX + sizeDelta.X;
+        float h = maxY - minY + sizeDelta.Y;
+        // The pivot sits at the anchors' reference point plus the anchored position.
+        float refX = minX + (maxX - minX) * pivot.X + anchoredPosition.X;
+        float refY = minY + (maxY - minY) * pivot.Y + anchoredPosition.Y;
+        return new Rect(refX - w * pivot.X, refY - h * pivot.Y, w, h);
+    }
+
+    /// <summary>Shorthand for a rectangle stretched over its whole parent with a margin.</summary>
+    public void Stretch(float margin = 0f)
+    {
+        anchorMin = Vector2.Zero;
+        anchorMax = Vector2.One;
+        anchoredPosition = Vector2.Zero;
+        sizeDelta = new Vector2(-2f * margin, -2f * margin);
+    }
+}
