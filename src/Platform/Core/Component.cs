@@ -57,18 +57,30 @@ public abstract class Component
     /// <summary>False once the component or its object has been destroyed (or is queued for it).</summary>
     public bool IsAlive => !Destroyed && !DestroyQueued && GameObject.IsAlive;
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
     /// <summary>The pool has just handed this object out (after activation).</summary>
-    protected internal virtual void OnSpawned() { }
+    protected virtual void OnSpawned() { }
     /// <summary>The pool is taking this object back (before deactivation).</summary>
-    protected internal virtual void OnDespawned() { }
+    protected virtual void OnDespawned() { }
+
+    // The engine's way in to the protected callbacks.
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallStart() => Start();
+    internal void CallUpdate() => Update();
+    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
+    internal void CallOnSpawned() => OnSpawned();
+    internal void CallOnDespawned() => OnDespawned();
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);

@@ -14,9 +14,9 @@ internal sealed class ComponentHooks
 
     public static ComponentHooks For(Type type) => Cache.GetOrAdd(type, static t => new ComponentHooks
     {
-        Update = Overrides(t, nameof(Component.Update)),
-        FixedUpdate = Overrides(t, nameof(Component.FixedUpdate)),
-        LateUpdate = Overrides(t, nameof(Component.LateUpdate)),
+        Update = Overrides(t, "Update"),
+        FixedUpdate = Overrides(t, "FixedUpdate"),
+        LateUpdate = Overrides(t, "LateUpdate"),
     });
 
     private static bool Overrides(Type type, string name)

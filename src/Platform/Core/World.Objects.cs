@@ -26,7 +26,7 @@ public sealed partial class World
         if (!c.Awoken)
         {
             c.Awoken = true;
-            try { c.Awake(); }
+            try { c.CallAwake(); }
             catch (Exception e) { HandleException(e, $"{c}.Awake"); }
         }
         if (c.Enabled && !c.Destroyed && c.GameObject.ActiveInHierarchy) EnableComponent(c);
@@ -42,7 +42,7 @@ public sealed partial class World
             c.PendingStart = true;
             _pendingStarts.Add(c);
         }
-        try { c.OnEnable(); }
+        try { c.CallOnEnable(); }
         catch (Exception e) { HandleException(e, $"{c}.OnEnable"); }
     }
 
@@ -51,7 +51,7 @@ public sealed partial class World
         _updates.Remove(c);
         _fixedUpdates.Remove(c);
         _lateUpdates.Remove(c);
-        try { c.OnDisable(); }
+        try { c.CallOnDisable(); }
         catch (Exception e) { HandleException(e, $"{c}.OnDisable"); }
     }
 
@@ -149,7 +149,7 @@ public sealed partial class World
         c.Destroyed = true;
         if (c.Awoken)
         {
-            try { c.OnDestroy(); }
+            try { c.CallOnDestroy(); }
             catch (Exception e) { HandleException(e, $"{c}.OnDestroy"); }
         }
         Index.RemoveComponent(c);

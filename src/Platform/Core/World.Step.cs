@@ -66,9 +66,9 @@ public sealed partial class World
             {
                 switch (pass)
                 {
-                    case Pass.Update: c.Update(); break;
-                    case Pass.Fixed: c.FixedUpdate(); break;
-                    default: c.LateUpdate(); break;
+                    case Pass.Update: c.CallUpdate(); break;
+                    case Pass.Fixed: c.CallFixedUpdate(); break;
+                    default: c.CallLateUpdate(); break;
                 }
             }
             catch (Exception e)
@@ -90,7 +90,7 @@ public sealed partial class World
             if (!c.IsActiveAndEnabled) continue;
             c.PendingStart = false;
             c.Started = true;
-            try { c.Start(); }
+            try { c.CallStart(); }
             catch (Exception e) { HandleException(e, $"{c}.Start"); }
         }
         _pendingStarts.RemoveAll(static c => !c.PendingStart);

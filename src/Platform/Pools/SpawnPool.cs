@@ -163,12 +163,12 @@ public sealed class SpawnPool
         {
             try
             {
-                if (spawned) c.OnSpawned();
-                else c.OnDespawned();
+                if (spawned) c.CallOnSpawned();
+                else c.CallOnDespawned();
             }
             catch (Exception e)
             {
-                _world.HandleException(e, $"{c}.{(spawned ? nameof(c.OnSpawned) : nameof(c.OnDespawned))}");
+                _world.HandleException(e, $"{c}.{(spawned ? "OnSpawned" : "OnDespawned")}");
             }
         }
         _notifyBuffer.Clear();

@@ -22,9 +22,9 @@ public sealed class UiButton : Component
     public Color StateTint =>
         !interactable ? disabledColor : IsPressed ? pressedColor : IsHovered ? highlightedColor : normalColor;
 
-    protected internal override void Awake() => targetImage ??= GetComponent<UiImage>();
+    protected override void Awake() => targetImage ??= GetComponent<UiImage>();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         IsHovered = false;
         IsPressed = false;
