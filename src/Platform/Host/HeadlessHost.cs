@@ -6,11 +6,24 @@ namespace Ziv.Platform;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public HeadlessHost(int seed = 1, float frameTime = 1f / 60f, ContentDatabase? content = null)
+    private readonly string? _ownDataPath;
+
+    /// <param name="dataPath">Where stored settings and saves go; a fresh temporary folder, removed on dispose, when not given.</param>
+    public HeadlessHost(int seed = 1, float frameTime = 1f / 60f, ContentDatabase? content = null, string? dataPath = null)
     {
         FrameTime = frameTime;
-        World = new World(seed, content) { ExceptionPolicy = ExceptionPolicy.Rethrow, Clock = new ManualClock(new DateTime(2026, 1, 1).Ticks) };
+        Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0).Ticks);
+        World = new World(seed, content) { ExceptionPolicy = ExceptionPolicy.Rethrow, Clock = Clock };
+        if (dataPath is null)
+        {
+            _ownDataPath = Path.Combine(Path.GetTempPath(), "breachfront-test-" + Guid.NewGuid().ToString("N"));
+            dataPath = _ownDataPath;
+        }
+        World.DataPath = dataPath;
     }
+
+    /// <summary>The device clock the world reads; move it to pass days between sessions.</summary>
+    public ManualClock Clock { get; }
 
     public World World { get; }
     public float FrameTime { get; set; }
@@ -39,5 +52,13 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose()
+    {
+        World.Dispose();
+        if (_ownDataPath is not null && Directory.Exists(_ownDataPath))
+        {
+            try { Directory.Delete(_ownDataPath, recursive: true); }
+            catch (IOException) { }
+        }
+    }
 }
