@@ -16,6 +16,7 @@ public sealed partial class ContentDatabase
     private readonly Dictionary<string, Asset> _assets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SceneDefinition> _scenes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
 
     public ContentDatabase(string root, TypeRegistry types)
     {
@@ -92,6 +93,21 @@ public sealed partial class ContentDatabase
         var template = new Template(id, file, root);
         _templates[id] = template;
         return template;
+    }
+
+    /// <summary>The sound file at a path under the content folder ("sounds/CannonMid.wav"), read once and shared.</summary>
+    public AudioClip GetAudioClip(string path)
+    {
+        if (_clips.TryGetValue(path, out var cached)) return cached;
+        var ext = Path.GetExtension(path).ToLowerInvariant();
+        if (ext is not (".wav" or ".ogg") || !IdPattern().IsMatch(Path.ChangeExtension(path, null).Replace('\\', '/')))
+            throw new ContentException(path, "$", "a sound is a .wav or .ogg file named by its path under the content folder");
+        var full = FullPath(path);
+        if (!System.IO.File.Exists(full)) throw new ContentException(path, "$", "missing file");
+        var info = AudioFileInfo.Read(full) ?? throw new ContentException(path, "$", "not a readable WAV or Ogg Vorbis file");
+        var clip = new AudioClip(path, info.Length, info.SampleRate, info.Channels);
+        _clips[path] = clip;
+        return clip;
     }
 
     public bool HasScene(string name) => System.IO.File.Exists(Path.Combine(Root, "scenes", CheckedId(name, "scene") + ".json"));

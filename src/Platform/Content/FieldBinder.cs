@@ -77,6 +77,7 @@ internal static class FieldBinder
         if (type == typeof(GameObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type))
             return ObjectReference(type, json, ctx, path);
         if (type == typeof(Template)) return TemplateReference(json, ctx, path);
+        if (type == typeof(AudioClip)) return ClipReference(json, ctx, path);
         if (typeof(Asset).IsAssignableFrom(type)) return AssetReference(type, json, ctx, path);
 
         if (type.IsArray)
@@ -194,6 +195,21 @@ internal static class FieldBinder
         catch (ContentException e) when (e.Field == "$" && e.Problem.StartsWith("missing file", StringComparison.Ordinal))
         {
             throw ctx.Error(path, $"no template '{text[TemplatePrefix.Length..]}' ({e.File} does not exist)");
+        }
+    }
+
+    private static AudioClip? ClipReference(JsonElement json, BindContext ctx, string path)
+    {
+        if (json.ValueKind == JsonValueKind.Null) return null;
+        if (json.ValueKind != JsonValueKind.String) throw ctx.Error(path, $"expected the path of a sound file, found {Describe(json)}");
+        if (ctx.Database is null) throw ctx.Error(path, "sounds can only be named in content files");
+        try
+        {
+            return ctx.Database.GetAudioClip(json.GetString()!);
+        }
+        catch (ContentException e)
+        {
+            throw ctx.Error(path, $"{e.File}: {e.Problem}");
         }
     }
 

@@ -20,6 +20,7 @@ public sealed partial class World : IDisposable
         Invoker = new Invoker(this);
         Pools = new PoolRegistry(this);
         Ui = new UiSystem(this);
+        Music = new MusicPlayer(this);
         PersistentScene = new Scene("DontDestroyOnLoad", 0);
         ActiveScene = NewScene("Main");
         _updates = new UpdateList(static c => c.UpdateSlot, static (c, s) => c.UpdateSlot = s);
@@ -27,6 +28,7 @@ public sealed partial class World : IDisposable
         _lateUpdates = new UpdateList(static c => c.LateSlot, static (c, s) => c.LateSlot = s);
         AddSystem(Ui);
         AddSystem(Pools);
+        AddSystem(Music);
     }
 
     public GameTime Time { get; } = new();
@@ -37,11 +39,14 @@ public sealed partial class World : IDisposable
     public Invoker Invoker { get; }
     public PoolRegistry Pools { get; }
     public UiSystem Ui { get; }
+    public MusicPlayer Music { get; }
     public ProjectTable Project { get; }
     /// <summary>Authored content, when this world was given a content folder.</summary>
     public ContentDatabase? Content { get; }
     public IDeviceClock Clock { get; set; } = new SystemClock();
     public ExceptionPolicy ExceptionPolicy { get; set; } = ExceptionPolicy.LogAndContinue;
+    /// <summary>The frame rate the game asks of the host; 0 leaves it to the display.</summary>
+    public int TargetFrameRate { get; set; }
 
     /// <summary>The scene that objects made at run time join.</summary>
     public Scene ActiveScene { get; set; }

@@ -46,6 +46,17 @@ public sealed class SpawnPool
         }
     }
 
+    /// <summary>Makes an existing object the pool's container (an authored one); instances already made move under it.</summary>
+    public void AdoptContainer(Transform container)
+    {
+        if (_container == container.GameObject) return;
+        var old = _container;
+        _container = container.GameObject;
+        if (old is null || old.IsDestroyed) return;
+        for (int i = old.Transform.ChildCount - 1; i >= 0; i--) old.Transform.GetChild(i).SetParent(container, worldPositionStays: false);
+        _world.Destroy(old);
+    }
+
     public int SpawnedCount
     {
         get
