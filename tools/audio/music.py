@@ -1,0 +1,2 @@
+TRACKS = []
+def check_tools(): pass

@@ -1,0 +1,3 @@
+PILOTS = []
+def check_tools(): pass
+def jobs(): return []
