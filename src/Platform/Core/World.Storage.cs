@@ -22,6 +22,9 @@ public sealed partial class World
     /// <summary>The stored settings (small values under string keys), loaded on first use.</summary>
     public StoredSettings Settings => _settings ??= new StoredSettings(DataPath, () => new DateTime(Clock.LocalTicks));
 
-    /// <summary>The keyed save store (whole arrays of records under string keys).</summary>
-    public SaveStore Saves => _saves ??= new SaveStore(DataPath);
+    /// <summary>
+    /// The keyed save store (whole arrays of records under string keys). With content, references
+    /// to definition assets are stored by id and come back as the same asset objects.
+    /// </summary>
+    public SaveStore Saves => _saves ??= new SaveStore(DataPath, Content is null ? null : [new AssetReferenceConverter(Content)]);
 }

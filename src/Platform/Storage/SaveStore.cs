@@ -14,7 +14,7 @@ public sealed class SaveStore
     public const string Extension = ".json";
     public const int MaxKeyLength = 100;
 
-    private static readonly JsonSerializerOptions Json = new()
+    private readonly JsonSerializerOptions _json = new()
     {
         IncludeFields = true,
         WriteIndented = true,
@@ -32,10 +32,13 @@ public sealed class SaveStore
     };
 
     /// <param name="folder">The data folder; the saves folder under it is created on the first save.</param>
-    public SaveStore(string folder)
+    /// <param name="converters">Extra ways to write field types, such as references to definition assets by id.</param>
+    public SaveStore(string folder, IEnumerable<JsonConverter>? converters = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         Folder = Path.Combine(Path.GetFullPath(folder), SubfolderName);
+        if (converters is not null)
+            foreach (var converter in converters) _json.Converters.Add(converter);
     }
 
     /// <summary>The folder the save files live in.</summary>
@@ -54,7 +57,7 @@ public sealed class SaveStore
     {
         string path = PathFor(key);
         ArgumentNullException.ThrowIfNull(records);
-        AtomicFile.WriteAllText(path, JsonSerializer.Serialize(records, Json));
+        AtomicFile.WriteAllText(path, JsonSerializer.Serialize(records, _json));
     }
 
     /// <summary>The key's records. Throws <see cref="SaveStoreException"/> when the key has no save or it cannot be read.</summary>
@@ -78,7 +81,7 @@ public sealed class SaveStore
         {
             string? text = AtomicFile.ReadAllText(path);
             if (text is null) return null;
-            var records = JsonSerializer.Deserialize<T[]>(text, Json);
+            var records = JsonSerializer.Deserialize<T[]>(text, _json);
             if (records is null) problem = $"Save '{key}' at {path} holds no records.";
             return records;
         }

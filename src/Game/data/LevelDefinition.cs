@@ -1,0 +1,27 @@
+using Ziv.Platform;
+
+namespace Ziv;
+
+/// <summary>One level of the catalogue; its number is its place in the catalogue.</summary>
+public sealed class LevelDefinition
+{
+    /// <summary>Label of the level button and the key that matches results to levels.</summary>
+    public string levelName = "";
+    /// <summary>The scene loaded into the running game for this level.</summary>
+    public string additiveScene = "";
+    /// <summary>Picture id under content/pictures; may be empty.</summary>
+    public string levelImage = "";
+    public Template? enemyBasePrefab;
+    public EnemyBaseAIScriptable? enemyBaseAIScriptable;
+    /// <summary>Tickets to start the level; twice as many once it has been won.</summary>
+    public int levelTickets;
+    /// <summary>Unlock points needed before the level's button can be pressed.</summary>
+    public int pointsToUnlock;
+    /// <summary>Shown on the level button only.</summary>
+    public int bossPoints;
+    /// <summary>Target time in seconds: finishing within it earns the time star.</summary>
+    public float timeScore;
+    /// <summary>Time limit in seconds: at zero the battle is lost.</summary>
+    public float timesLimit;
+    public TurretPositions[] turretPositions = [];
+}

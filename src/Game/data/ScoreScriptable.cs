@@ -1,0 +1,23 @@
+using Ziv.Platform;
+
+namespace Ziv;
+
+/// <summary>Holds the player database in memory; loading replaces the array.</summary>
+public sealed class ScoreScriptable : Asset
+{
+    public PlayerDatabase[] playerDataBase = [];
+
+    /// <summary>Adds to the cash of every record with this playerID.</summary>
+    public void AddCash(int playerID, int amount)
+    {
+        foreach (var record in playerDataBase)
+            if (record is not null && record.playerID == playerID) record.cash += amount;
+    }
+
+    /// <summary>Sets, not adds: the battle manager keeps the running count.</summary>
+    public void AddUnlockPoints(int playerID, int points)
+    {
+        foreach (var record in playerDataBase)
+            if (record is not null && record.playerID == playerID) record.unlockPoints = points;
+    }
+}

@@ -1,0 +1,19 @@
+namespace Ziv;
+
+/// <summary>Every key the game reads or writes in the save store and the stored settings.</summary>
+public static class SettingsKeys
+{
+    /// <summary>Save store: the whole array of player records.</summary>
+    public const string PlayerDataBase = "playerDataBase";
+
+    public const string LevelTickets = "LevelTickets";
+    public const string LastTicketTime = "LastTicketTime";
+    public const string LastChestOpen = "LastChestOpenV2";
+    public const string QualityLevel = "qualityLevel";
+    public const string MasterVolume = "masterVolume";
+    public const string SfxVolume = "sfxVolume";
+    public const string BgmVolume = "bgmVolume";
+    public const string SelectedLanguage = "selectedLanguage";
+    public const string LeftHanded = "leftHanded";
+    public const string DisclaimerAgreement = "disclaimerAgreement";
+}
