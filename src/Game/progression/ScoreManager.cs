@@ -1,0 +1,52 @@
+using Ziv.Platform;
+
+namespace Ziv;
+
+/// <summary>
+/// Scores battles into the player record and keeps the record's level results, kill counters and
+/// claimed flags in step with the current catalogue. Kept alive across scene loads.
+/// </summary>
+public sealed partial class ScoreManager : Component
+{
+    public static ScoreManager? instance;
+
+    /// <summary>Holder of the player database.</summary>
+    public ScoreScriptable? scoreScriptable;
+    /// <summary>The achievement catalogue whose rewards the claimed flags follow.</summary>
+    public AchievementScriptable? achievementScriptable;
+    /// <summary>The same array as the current record's levelResults once the start-up has run.</summary>
+    public LevelResults[]? levelResults;
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this && instance.IsAlive)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        World.DontDestroyOnLoad(GameObject);
+    }
+
+    // Start rather than Awake: by then every manager of the scene has taken its instance.
+    protected override void Start()
+    {
+        if (instance != this) return;
+        var settings = SettingsManager.instance;
+        if (settings is null)
+        {
+            Log.Warning("ScoreManager: no settings manager, so the player database was not loaded");
+            return;
+        }
+        settings.LoadGame();
+        UpdateLevelResults();
+        CreateLevelResults();
+        CreateEnemyTypes();
+        CreateClaimedRewards();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}

@@ -1,0 +1,59 @@
+using Ziv.Platform;
+
+namespace Ziv;
+
+/// <summary>
+/// The player's settings, and the load, save, creation and reset of the player database. Not kept
+/// across scene loads.
+/// </summary>
+public sealed partial class SettingsManager : Component
+{
+    public static SettingsManager? instance;
+
+    private float _masterVolume;
+    private float _sfxVolume;
+    private float _bgmVolume;
+
+    /// <summary>Slider value of the master volume.</summary>
+    public float MasterVolume => _masterVolume;
+    /// <summary>What effects play at: the effects slider times the master.</summary>
+    public float SfxVolume => _sfxVolume * _masterVolume;
+    /// <summary>What music plays at: the music slider times the master.</summary>
+    public float BgmVolume => _bgmVolume * _masterVolume;
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this && instance.IsAlive)
+        {
+            Destroy(this);
+            return;
+        }
+        instance = this;
+        LoadSettings();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>
+    /// Reads the stored settings; absent keys read as 0, so a first start is silent. The volumes
+    /// are read so far; quality, language, layout and the disclaimer come with the settings screen.
+    /// </summary>
+    public void LoadSettings()
+    {
+        var stored = World.Settings;
+        _masterVolume = stored.GetFloat(SettingsKeys.MasterVolume);
+        _sfxVolume = stored.GetFloat(SettingsKeys.SfxVolume);
+        _bgmVolume = stored.GetFloat(SettingsKeys.BgmVolume);
+    }
+
+    /// <summary>Takes new slider values; like every settings change, kept in memory until the settings are saved.</summary>
+    public void SetVolumes(float master, float sfx, float bgm)
+    {
+        _masterVolume = master;
+        _sfxVolume = sfx;
+        _bgmVolume = bgm;
+    }
+}
