@@ -1,0 +1,86 @@
+using System.Globalization;
+
+namespace Ziv.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed class DesktopOptions
+{
+    public const string Usage =
+        """
+        Usage: Breachfront [options]
+          --scene NAME         scene to start in (default: menu)
+          --content DIR        content folder (default: found by walking up from the program, then the current folder)
+          --check-content      load every content file, report problems and exit (1 when there are any)
+          --screenshot FILE    run --frames frames at a fixed 1/60 s, save the window as a PNG and exit
+          --frames N           frames to run before the screenshot (default: 60)
+          --no-shadows         draw without the sun's shadow map
+          --render-scale X     3D view resolution relative to the window (default: 2, which smooths edges; 1 is faster)
+          --help               show this text
+        """;
+
+    public string Scene { get; private set; } = "menu";
+    public string? ContentFolder { get; private set; }
+    public bool CheckContent { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int Frames { get; private set; } = 60;
+    public bool Shadows { get; private set; } = true;
+    public float RenderScale { get; private set; } = 2f;
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Reads the arguments; on a mistake returns null with the reason in <paramref name="error"/>.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--scene":
+                    options.Scene = Value() ?? "";
+                    if (options.Scene.Length == 0) error = "--scene needs a scene name";
+                    break;
+                case "--content":
+                    options.ContentFolder = Value();
+                    if (options.ContentFolder is null) error = "--content needs a folder";
+                    break;
+                case "--check-content":
+                    options.CheckContent = true;
+                    break;
+                case "--screenshot":
+                    options.ScreenshotPath = Value();
+                    if (options.ScreenshotPath is null) error = "--screenshot needs a file name";
+                    else if (!options.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        error = $"--screenshot writes a PNG: name the file with .png ('{options.ScreenshotPath}')";
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                        error = "--frames needs a whole number of at least 1";
+                    options.Frames = frames;
+                    break;
+                case "--no-shadows":
+                    options.Shadows = false;
+                    break;
+                case "--render-scale":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out float scale) || scale is < 0.25f or > 4f)
+                        error = "--render-scale needs a number from 0.25 to 4";
+                    options.RenderScale = scale;
+                    break;
+                case "--help" or "-h":
+                    options.ShowHelp = true;
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    break;
+            }
+            if (error is not null) return null;
+        }
+        return options;
+    }
+}

@@ -1,0 +1,42 @@
+using Ziv.Platform;
+
+namespace Ziv.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"error: {error}");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        var root = ContentLocator.Find(options.ContentFolder, out error);
+        if (root is null)
+        {
+            Console.Error.WriteLine($"error: {error}");
+            return 1;
+        }
+        ContentDatabase content;
+        try
+        {
+            content = new ContentDatabase(root, new TypeRegistry(GameAssembly.Assembly));
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+
+        if (options.CheckContent) return ContentCheckCommand.Run(content);
+        return new DesktopApp(options, content).Run();
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ziv.Desktop.Rendering;
+
+/// <summary>The one shader every mesh is drawn with, its uniform locations looked up once.</summary>
+internal sealed class LitShader : IDisposable
+{
+    /// <summary>A texture unit above those raylib binds material maps to.</summary>
+    public const int ShadowMapSlot = 10;
+
+    private readonly int _objectColor, _emission, _viewPos, _sunDir, _sunColor, _skyAmbient, _groundAmbient, _rimColor;
+    private readonly int _fogColor, _fogRange, _lightViewProj, _shadowMap, _shadowMapSize, _shadowDepthBias, _shadowNormalOffset, _shadowsOn;
+
+    public LitShader()
+    {
+        Shader = ShaderLoader.Load("lit.vs", "lit.fs");
+        _objectColor = Loc("objectColor");
+        _emission = Loc("emission");
+        _viewPos = Loc("viewPos");
+        _sunDir = Loc("sunDir");
+        _sunColor = Loc("sunColor");
+        _skyAmbient = Loc("skyAmbient");
+        _groundAmbient = Loc("groundAmbient");
+        _rimColor = Loc("rimColor");
+        _fogColor = Loc("fogColor");
+        _fogRange = Loc("fogRange");
+        _lightViewProj = Loc("lightViewProj");
+        _shadowMap = Loc("shadowMap");
+        _shadowMapSize = Loc("shadowMapSize");
+        _shadowDepthBias = Loc("shadowDepthBias");
+        _shadowNormalOffset = Loc("shadowNormalOffset");
+        _shadowsOn = Loc("shadowsOn");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+    public Material Material;
+
+    public void SetFrame(in SceneLighting light, Vector3 viewPos)
+    {
+        Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _sunDir, light.TowardsSun, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _sunColor, light.SunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _skyAmbient, light.SkyAmbient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _groundAmbient, light.GroundAmbient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _rimColor, light.Rim, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogColor, light.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogRange, light.FogRange, ShaderUniformDataType.Vec2);
+    }
+
+    /// <param name="lightViewProj">The sun's view-projection in raylib's layout.</param>
+    public void SetShadows(bool on, Matrix4x4 lightViewProj, float mapSize, float depthBias, float normalOffset)
+    {
+        Raylib.SetShaderValue(Shader, _shadowsOn, on ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueMatrix(Shader, _lightViewProj, lightViewProj);
+        Raylib.SetShaderValue(Shader, _shadowMap, ShadowMapSlot, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _shadowMapSize, mapSize, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _shadowDepthBias, depthBias, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _shadowNormalOffset, normalOffset, ShaderUniformDataType.Float);
+    }
+
+    public void SetObject(Vector4 color, float emission)
+    {
+        Raylib.SetShaderValue(Shader, _objectColor, color, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Float);
+    }
+
+    private int Loc(string name) => ShaderLoader.Location(Shader, name);
+
+    // Unloading the material unloads its shader too.
+    public void Dispose() => Raylib.UnloadMaterial(Material);
+}

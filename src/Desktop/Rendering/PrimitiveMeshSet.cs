@@ -1,0 +1,49 @@
+using Raylib_cs;
+using Ziv.Platform;
+
+namespace Ziv.Desktop.Rendering;
+
+/// <summary>Every primitive shape uploaded to the GPU once, indexed by <see cref="PrimitiveMesh"/>.</summary>
+internal sealed unsafe class PrimitiveMeshSet : IDisposable
+{
+    private readonly Mesh[] _meshes;
+
+    public PrimitiveMeshSet()
+    {
+        var shapes = Enum.GetValues<PrimitiveMesh>();
+        _meshes = new Mesh[shapes.Length];
+        foreach (var shape in shapes) _meshes[(int)shape] = Upload(PrimitiveShapes.Build(shape));
+    }
+
+    public Mesh this[PrimitiveMesh shape] => _meshes[(int)shape];
+
+    private static Mesh Upload(MeshBuilder built)
+    {
+        int count = built.VertexCount;
+        var mesh = new Mesh { VertexCount = count, TriangleCount = count / 3 };
+        // raylib frees these arrays with its own allocator when the mesh is unloaded.
+        mesh.Vertices = Raylib.New<float>((uint)(count * 3));
+        mesh.Normals = Raylib.New<float>((uint)(count * 3));
+        mesh.TexCoords = Raylib.New<float>((uint)(count * 2));
+        for (int i = 0; i < count; i++)
+        {
+            var p = built.Positions[i];
+            var n = built.Normals[i];
+            mesh.Vertices[i * 3] = p.X;
+            mesh.Vertices[i * 3 + 1] = p.Y;
+            mesh.Vertices[i * 3 + 2] = p.Z;
+            mesh.Normals[i * 3] = n.X;
+            mesh.Normals[i * 3 + 1] = n.Y;
+            mesh.Normals[i * 3 + 2] = n.Z;
+            mesh.TexCoords[i * 2] = p.X + 0.5f;
+            mesh.TexCoords[i * 2 + 1] = p.Z + 0.5f;
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes) Raylib.UnloadMesh(mesh);
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Raylib_cs;
+using Ziv.Platform;
+using Camera = Ziv.Platform.Camera;
+
+namespace Ziv.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world's active mesh renderers as the main camera sees them: the sun's shadow map first,
+/// then sky and meshes into an off-screen view, which is mirrored onto the screen. raylib's camera is
+/// right-handed, so its picture is the mirror image of our left-handed camera's; the mirror puts the
+/// camera's +x on the right of the screen, where <see cref="Camera.ScreenPointToRay"/> expects it.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int ShadowMapSize = 2048;
+    private const float ShadowDistance = 110f;
+    private const int MaxViewSize = 3840;
+    // raylib's own clip distances, put back for anything else drawn in 3D.
+    private const double DefaultNear = 0.01, DefaultFar = 1000.0;
+
+    private readonly PrimitiveMeshSet _meshes = new();
+    private readonly LitShader _lit = new();
+    private readonly Material _depthMaterial;
+    private readonly ShadowMap _shadowMap = new(ShadowMapSize);
+    private readonly SkyRenderer _sky = new();
+    private readonly ViewTarget _view = new();
+    private readonly List<MeshRenderer> _opaque = new();
+    private readonly List<MeshRenderer> _transparent = new();
+
+    public SceneRenderer()
+    {
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _depthMaterial.Shader = ShaderLoader.Load("depth.vs", "depth.fs");
+    }
+
+    public bool ShadowsEnabled { get; set; } = true;
+    /// <summary>The view's resolution relative to the screen's; above 1 it smooths edges by supersampling.</summary>
+    public float RenderScale { get; set; } = 1f;
+    public bool ShadowsSupported => _shadowMap.IsComplete;
+
+    /// <summary>Draws the 3D view over the whole screen; call between BeginDrawing and the UI.</summary>
+    public void Render(World world, int screenWidth, int screenHeight)
+    {
+        var camera = Camera.Main(world);
+        var lighting = SceneLighting.From(world);
+        if (camera is null || screenWidth <= 0 || screenHeight <= 0)
+        {
+            Raylib.ClearBackground(RaylibConvert.ToRaylib(camera?.clearColor ?? lighting.Background));
+            return;
+        }
+
+        float scale = Math.Clamp(RenderScale, 0.25f, 4f);
+        scale = MathF.Min(scale, MaxViewSize / (float)Math.Max(screenWidth, screenHeight));
+        int width = Math.Max(1, (int)MathF.Round(screenWidth * scale));
+        int height = Math.Max(1, (int)MathF.Round(screenHeight * scale));
+        _view.EnsureSize(width, height);
+        Collect(world);
+
+        var t = camera.Transform;
+        var position = t.Position;
+        var forward = t.Forward;
+        var up = t.Up;
+        float tanHalf = MathF.Tan(camera.fieldOfView * 0.5f * MathUtil.Deg2Rad);
+
+        bool shadows = ShadowsEnabled && _shadowMap.IsComplete && lighting.Sun is { castShadows: true };
+        if (shadows)
+        {
+            var volume = ShadowVolume.Fit(position, forward, tanHalf, width / (float)height, camera.nearClip,
+                MathF.Min(camera.farClip, ShadowDistance), lighting.SunDirection, ShadowMapSize);
+            var lightViewProj = DrawShadowMap(volume);
+            float texel = 2f * volume.HalfExtent / ShadowMapSize;
+            _lit.SetShadows(true, lightViewProj, ShadowMapSize, 0.6f * texel / volume.DepthRange, 1.5f * texel);
+        }
+        else _lit.SetShadows(false, Matrix4x4.Identity, ShadowMapSize, 0f, 0f);
+
+        Raylib.BeginTextureMode(_view.Texture);
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.clearColor));
+        // The render target's +x shows the camera's left until the view is mirrored.
+        _sky.Draw(lighting, forward, -t.Right, up, tanHalf, width, height);
+        Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
+        Raylib.BeginMode3D(new Camera3D
+        {
+            Position = position,
+            Target = position + forward,
+            Up = up,
+            FovY = camera.fieldOfView,
+            Projection = CameraProjection.Perspective,
+        });
+        _lit.SetFrame(lighting, position);
+        Rlgl.ActiveTextureSlot(LitShader.ShadowMapSlot);
+        Rlgl.EnableTexture(_shadowMap.DepthTextureId);
+        Rlgl.ActiveTextureSlot(0);
+
+        DrawMeshes(_opaque);
+        if (_transparent.Count > 0)
+        {
+            // See-through meshes after the solid ones, without hiding each other, and keeping the view opaque.
+            Rlgl.DisableDepthMask();
+            Rlgl.ColorMask(true, true, true, false);
+            DrawMeshes(_transparent);
+            Rlgl.ColorMask(true, true, true, true);
+            Rlgl.EnableDepthMask();
+        }
+
+        Raylib.EndMode3D();
+        Rlgl.ActiveTextureSlot(LitShader.ShadowMapSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Raylib.EndTextureMode();
+        Rlgl.SetClipPlanes(DefaultNear, DefaultFar);
+
+        // Negative width mirrors the view; negative height undoes the render target's upside-down rows.
+        Raylib.DrawTexturePro(_view.Texture.Texture, new Rectangle(0, 0, -width, -height),
+            new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    private void Collect(World world)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        var all = world.AllOfExactType<MeshRenderer>();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = (MeshRenderer)all[i];
+            if (!r.IsActiveAndEnabled || r.color.A <= 0f) continue;
+            (r.color.A < 0.999f ? _transparent : _opaque).Add(r);
+        }
+    }
+
+    private Matrix4x4 DrawShadowMap(in ShadowVolume volume)
+    {
+        Raylib.BeginTextureMode(_shadowMap.Target);
+        Raylib.ClearBackground(Raylib_cs.Color.White);
+        Rlgl.SetClipPlanes(volume.Near, volume.Far);
+        Raylib.BeginMode3D(new Camera3D
+        {
+            Position = volume.Eye,
+            Target = volume.Target,
+            Up = volume.Up,
+            FovY = volume.HalfExtent * 2f,
+            Projection = CameraProjection.Orthographic,
+        });
+        var lightViewProj = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        // Both faces, so that open shapes such as planes cast too.
+        Rlgl.DisableBackfaceCulling();
+        DrawCasters(_opaque);
+        DrawCasters(_transparent);
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        return lightViewProj;
+    }
+
+    private void DrawCasters(List<MeshRenderer> renderers)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.castShadows) Raylib.DrawMesh(_meshes[r.mesh], _depthMaterial, RaylibConvert.ToRaylib(r.WorldMatrix));
+        }
+    }
+
+    private void DrawMeshes(List<MeshRenderer> renderers)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            _lit.SetObject(RaylibConvert.Rgba(r.color), r.emission);
+            Raylib.DrawMesh(_meshes[r.mesh], _lit.Material, RaylibConvert.ToRaylib(r.WorldMatrix));
+        }
+    }
+
+    public void Dispose()
+    {
+        _view.Dispose();
+        _sky.Dispose();
+        _shadowMap.Dispose();
+        Raylib.UnloadMaterial(_depthMaterial);
+        _lit.Dispose();
+        _meshes.Dispose();
+    }
+}

@@ -1,0 +1,6 @@
+#version 330
+
+// Depth only: the shadow map has no colour attachment.
+void main()
+{
+}

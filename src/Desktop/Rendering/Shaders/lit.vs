@@ -1,0 +1,25 @@
+#version 330
+
+in vec3 vertexPosition;
+in vec3 vertexNormal;
+
+uniform mat4 mvp;
+uniform mat4 matModel;
+uniform mat4 matNormal;
+uniform mat4 lightViewProj;
+// World units to push the shadow lookup out along the normal: kills acne on slopes without peter-panning.
+uniform float shadowNormalOffset;
+
+out vec3 fragWorldPos;
+out vec3 fragNormal;
+out vec4 fragLightPos;
+
+void main()
+{
+    vec4 world = matModel * vec4(vertexPosition, 1.0);
+    vec3 normal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+    fragWorldPos = world.xyz;
+    fragNormal = normal;
+    fragLightPos = lightViewProj * vec4(world.xyz + normal * shadowNormalOffset, 1.0);
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}
