@@ -1,0 +1,92 @@
+using System.Globalization;
+
+namespace Ziv;
+
+public sealed partial class GameManager
+{
+    /// <summary>Records what the next rewarded advert pays for; the advert service then shows one.</summary>
+    public void UpdateRewardTypeIndex(int index)
+    {
+        _rewardAdTypes = (RewardAdTypes)index;
+        // The advert service shows a rewarded video here once adverts exist; it calls RewardPlayer when watched to the end.
+    }
+
+    /// <summary>Pays a rewarded advert that was watched to the end, by what it was shown for.</summary>
+    public void RewardPlayer()
+    {
+        switch (_rewardAdTypes)
+        {
+            case RewardAdTypes.doubleCash:
+                Log.Info("case 0");
+                DoubleTempScore();
+                break;
+            case RewardAdTypes.drawUnitCards:
+                Log.Info("case 1");
+                DrawUnitCards();
+                RestartChest();
+                break;
+            case RewardAdTypes.freePass:
+                Log.Info("case 5");
+                FreePass();
+                break;
+            case RewardAdTypes.achievements:
+                Log.Info("case 6");
+                break;
+            default:
+                // Skill cards, base upgrade cards and tickets pay nothing.
+                Log.Info("case 0");
+                break;
+        }
+    }
+
+    /// <summary>Pays the last evaluation's cash a second time.</summary>
+    public void DoubleTempScore()
+    {
+        var scoreScriptable = (_scoreManager ?? ScoreManager.instance)?.scoreScriptable;
+        scoreScriptable?.AddCash(playerID, finalScore);
+        finalScore = 0;
+        UpdateResourcesText();
+        // The deployment queue's cash follows and the main menu opens here once they exist.
+    }
+
+    /// <summary>One to three cards of a random player unit.</summary>
+    public void DrawUnitCards()
+    {
+        var units = Upgrades?.unitUpgradeStats;
+        if (units is null || units.Length == 0) return;
+        _chosenUnit = Random.Range(0, units.Length);
+        _cards = Random.Range(1, 4);
+        var record = units[_chosenUnit];
+        var definition = record.unitScriptable;
+        if (definition is not null)
+        {
+            SetText(unitNameText, definition.unitName);
+            if (unitImage is not null) unitImage.sprite = definition.unitImage;
+        }
+        SetText(cardsAmount, "x " + _cards.ToString(CultureInfo.InvariantCulture));
+        unitCardsRewardPanel?.SetActive(true);
+        record.cards += _cards;
+        // The statistics screen's card list refreshes here once it exists.
+    }
+
+    /// <summary>Starts the level the tickets were short for, without spending them.</summary>
+    public void FreePass()
+    {
+        // The level-start transition runs nextLevel here once menu transitions exist.
+    }
+
+    public void AchievementsRewards()
+    {
+    }
+
+    /// <summary>The chest's wait starts again from now.</summary>
+    private void RestartChest()
+    {
+        World.Settings.SetString(LastChestOpenKey, ((ulong)World.Clock.LocalTicks).ToString(CultureInfo.InvariantCulture));
+        // The chest button turns non-interactive here once the chest exists.
+        World.Settings.Save();
+    }
+
+    public int ChosenUnit => _chosenUnit;
+    public int DrawnCards => _cards;
+}

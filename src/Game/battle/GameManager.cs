@@ -1,0 +1,171 @@
+using System.Numerics;
+using Ziv.Platform;
+
+namespace Ziv;
+
+/// <summary>
+/// Runs a battle from its start to its evaluation and holds what every other part asks about: the game
+/// state, whether the battle is over or paused, the time left, score and action points, both bases'
+/// health, tickets, the player's level and the base-upgrade bonuses. Split by concern over partial files.
+/// </summary>
+public sealed partial class GameManager : Component
+{
+    public static GameManager? instance;
+
+    public int targetFrameRate = 60;
+    public UiImage? playerHealthBar;
+    public UiImage? enemyHealthBar;
+    public float playerCurrentHealth;
+    public float enemyCurrentHealth;
+    public float enemyTotalHealth;
+    public int currentPlayerLevel;
+    public int currentLevel;
+    public GameObject? levelUpPanel;
+    public UiText? levelUpText;
+    public GameObject? unitCardsRewardPanel;
+    public UiText? cardsAmount;
+    public UiText? unitNameText;
+    public UiImage? unitImage;
+    public GameObject? levelRequirementsPanel;
+    public int nextLevel;
+    public int tempScore;
+    public int finalScore;
+    public int tempSkillPoints;
+    public UiText? scoreText;
+    public UiText? actionPointsText;
+    public float playTime;
+    public float timeScore;
+    public bool runningOutOfTime;
+    public UiText? timerText;
+    private GameStats _oldGameStats = GameStats.inIntroScene;
+    private GameStats _gameStats = GameStats.inIntroScene;
+    private bool _gameOver = true;
+    private bool _gamePaused;
+    public GameObject? LevelRewardCanvas;
+    public Transform? launchPadPanel;
+    public Transform[] pools = Array.Empty<Transform>();
+    public int unlockPoints;
+    public int levelTickets = 10;
+    [Authored] private int _initialLevelTickets = 10;
+    [Authored] private int _maxLevelTickets = 20;
+    public UiText? ticketAmountText;
+    public UiText? resourcesText;
+    public int playerID;
+    public int playerScore;
+    public SkillScriptable? skillScriptable;
+    public Template? actionRecycleObject;
+    public Template? actionRegroupObject;
+    public Template? actionAttackObject;
+    public Template? actionHealerObject;
+    public Template? actionAirStrikeObject;
+    public GameObject? cancelSkillButtonGO;
+    public PlayerLevel[] playerLevel = Array.Empty<PlayerLevel>();
+    private Vector3 _cameraRigInitialPosition;
+    private float _healthPercentage;
+    private float _productionTimePercentage;
+    private float _productionCostPercentage;
+    private RewardAdTypes _rewardAdTypes = RewardAdTypes.doubleCash;
+    private int _minutes;
+    private int _seconds;
+    private string _formattedTime = "";
+    private int _chosenUnit;
+    private int _cards;
+    private GameObject? _action;
+
+    // The managers this one works with, taken from their instances when it first runs.
+    private LevelManager? _levelManager;
+    private ScoreManager? _scoreManager;
+    private SettingsManager? _settingsManager;
+    private UpgradesManager? _upgradesManager;
+    private MusicManager? _musicManager;
+
+    public int CurrentLevel
+    {
+        get => currentLevel;
+        set => currentLevel = value;
+    }
+
+    public int TempScore => tempScore;
+
+    public int TempSkillPoints
+    {
+        get => tempSkillPoints;
+        set => tempSkillPoints = value;
+    }
+
+    public GameStats GameStatus => _gameStats;
+
+    public bool GameOver
+    {
+        get => _gameOver;
+        set => _gameOver = value;
+    }
+
+    public bool GamePaused
+    {
+        get => _gamePaused;
+        set => _gamePaused = value;
+    }
+
+    public int MaxLevelTickets => _maxLevelTickets;
+
+    /// <summary>The player level row in use.</summary>
+    private PlayerLevel CurrentRow =>
+        playerLevel.Length == 0 ? DefaultRow : playerLevel[Math.Clamp(currentPlayerLevel, 0, playerLevel.Length - 1)];
+
+    private static readonly PlayerLevel DefaultRow = new();
+
+    public int MaxUnits => CurrentRow.maxUnits;
+    public float StartingResources => CurrentRow.startingResources;
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this && instance.IsAlive)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        World.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void Start()
+    {
+        if (instance != this) return;
+        _levelManager = LevelManager.instance;
+        _scoreManager = ScoreManager.instance;
+        _settingsManager = SettingsManager.instance;
+        _upgradesManager = UpgradesManager.instance;
+        _musicManager = MusicManager.instance;
+        World.TargetFrameRate = targetFrameRate;
+        var rig = World.Find("CameraRig");
+        if (rig is not null) _cameraRigInitialPosition = rig.Transform.Position;
+        _gameStats = GameStats.inIntroScene;
+        UpdateResourcesText();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>The player's record in the database, when the database is loaded.</summary>
+    private PlayerDatabase? PlayerRecord
+    {
+        get
+        {
+            var db = (_scoreManager ?? ScoreManager.instance)?.scoreScriptable?.playerDataBase;
+            return db is not null && playerID >= 0 && playerID < db.Length ? db[playerID] : null;
+        }
+    }
+
+    private LevelManager? Levels => _levelManager.Exists() ? _levelManager : _levelManager = LevelManager.instance;
+    private UpgradesManager? Upgrades => _upgradesManager.Exists() ? _upgradesManager : _upgradesManager = UpgradesManager.instance;
+    private SettingsManager? Settings => _settingsManager.Exists() ? _settingsManager : _settingsManager = SettingsManager.instance;
+    private MusicManager? Music => _musicManager.Exists() ? _musicManager : _musicManager = MusicManager.instance;
+
+    private static void SetText(UiText? text, string value)
+    {
+        if (text is not null && text.text != value) text.text = value;
+    }
+}
