@@ -31,12 +31,22 @@ public sealed partial class SettingsManager
         {
             foreach (var record in stored) FillMissingLists(record);
             scores.playerDataBase = stored;
+            TakePlayerLevel(scores);
             return true;
         }
 
         if (problem is not null) KeepUnreadableDatabase(problem);
         CreateNewPlayerDatabase();
+        TakePlayerLevel(scores);
         return false;
+    }
+
+    // Every save copies the battle manager's level into the record, so it must start from the stored one.
+    private static void TakePlayerLevel(ScoreScriptable scores)
+    {
+        int id = PlayerID;
+        if (GameManager.instance is { } game && id >= 0 && id < scores.playerDataBase.Length)
+            game.currentPlayerLevel = scores.playerDataBase[id].playerLevel;
     }
 
     /// <summary>A new database of one "New Player" record; not saved here.</summary>
