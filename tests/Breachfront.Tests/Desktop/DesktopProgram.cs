@@ -1,0 +1,72 @@
+using System.Diagnostics;
+
+namespace Breachfront.Tests.Desktop;
+
+/// <summary>
+/// Runs the built desktop program (src/Desktop's output in the configuration these tests were built in)
+/// as a separate process and collects what it printed.
+/// </summary>
+public static class DesktopProgram
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+
+    public sealed record Result(int ExitCode, string Stdout, string Stderr)
+    {
+        public override string ToString() => $"exit code {ExitCode}\n--- stdout ---\n{Stdout}\n--- stderr ---\n{Stderr}";
+    }
+
+    public static string RepositoryRoot
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "Breachfront.slnx"))) return dir.FullName;
+            throw new InvalidOperationException($"no Breachfront.slnx above {AppContext.BaseDirectory}");
+        }
+    }
+
+    /// <summary>The program's assembly, built beside these tests in the same configuration (bin/Debug or bin/Release).</summary>
+    public static string ProgramPath
+    {
+        get
+        {
+            // The tests run from tests/Breachfront.Tests/bin/<configuration>/<framework>/.
+            var framework = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            string configuration = framework.Parent!.Name;
+            var path = Path.Combine(RepositoryRoot, "src", "Desktop", "bin", configuration, framework.Name, "Breachfront.dll");
+            if (!File.Exists(path)) throw new InvalidOperationException($"the desktop program is not built at {path}");
+            return path;
+        }
+    }
+
+    /// <summary>Fails the test with a clear hint when there is no screen to open a window on.</summary>
+    public static void RequireDisplay()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Assert.Fail("DISPLAY is not set, so the desktop program cannot open its window: run the tests under a virtual screen, e.g. `xvfb-run -a dotnet test`");
+    }
+
+    public static Result Run(params string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = RepositoryRoot,
+        };
+        start.ArgumentList.Add(ProgramPath);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the desktop program");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"the desktop program did not finish within {Timeout.TotalSeconds} s\n--- stdout ---\n{stdout.Result}\n--- stderr ---\n{stderr.Result}");
+        }
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+}
