@@ -25,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadowMap _shadowMap = new(ShadowMapSize);
     private readonly SkyRenderer _sky = new();
     private readonly ViewTarget _view = new();
+    private readonly ViewPresenter _presenter = new();
     private readonly List<MeshRenderer> _opaque = new();
     private readonly List<MeshRenderer> _transparent = new();
 
@@ -95,11 +96,9 @@ internal sealed class SceneRenderer : IDisposable
         DrawMeshes(_opaque);
         if (_transparent.Count > 0)
         {
-            // See-through meshes after the solid ones, without hiding each other, and keeping the view opaque.
+            // See-through meshes after the solid ones, without hiding each other.
             Rlgl.DisableDepthMask();
-            Rlgl.ColorMask(true, true, true, false);
             DrawMeshes(_transparent);
-            Rlgl.ColorMask(true, true, true, true);
             Rlgl.EnableDepthMask();
         }
 
@@ -110,9 +109,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndTextureMode();
         Rlgl.SetClipPlanes(DefaultNear, DefaultFar);
 
-        // Negative width mirrors the view; negative height undoes the render target's upside-down rows.
-        Raylib.DrawTexturePro(_view.Texture.Texture, new Rectangle(0, 0, -width, -height),
-            new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        _presenter.Draw(_view.Texture.Texture, screenWidth, screenHeight);
     }
 
     private void Collect(World world)
@@ -173,6 +170,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _presenter.Dispose();
         _view.Dispose();
         _sky.Dispose();
         _shadowMap.Dispose();

@@ -23,6 +23,14 @@ out vec4 finalColor;
 
 vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
 
+// Colours up to the knee stay as authored; brighter ones roll off instead of clipping flat.
+vec3 toneMap(vec3 c)
+{
+    const float knee = 0.6;
+    vec3 over = max(c - knee, 0.0);
+    return min(c, vec3(knee)) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
+}
+
 float shadowTap(vec2 uv, float depth)
 {
     return depth - shadowDepthBias > texture(shadowMap, uv).r ? 0.0 : 1.0;
@@ -72,7 +80,7 @@ void main()
     vec3 hemi = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
     vec3 diffuse = sun * ndl * shadow;
     vec3 h = normalize(sunDir + v);
-    vec3 specular = sun * pow(max(dot(n, h), 0.0), 48.0) * 0.18 * shadow;
+    vec3 specular = sun * pow(max(dot(n, h), 0.0), 48.0) * 0.07 * shadow;
     float rim = pow(1.0 - max(dot(n, v), 0.0), 4.0);
     vec3 lit = albedo * (hemi + diffuse) + specular + rimColor * rim * 0.35;
 
@@ -81,5 +89,5 @@ void main()
     float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
     color = mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog));
 
-    finalColor = vec4(pow(color, vec3(1.0 / 2.2)), objectColor.a);
+    finalColor = vec4(pow(toneMap(color), vec3(1.0 / 2.2)), objectColor.a);
 }
