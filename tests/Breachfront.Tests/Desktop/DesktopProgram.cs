@@ -10,11 +10,6 @@ public static class DesktopProgram
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
-    public sealed record Result(int ExitCode, string Stdout, string Stderr)
-    {
-        public override string ToString() => $"exit code {ExitCode}\n--- stdout ---\n{Stdout}\n--- stderr ---\n{Stderr}";
-    }
-
     public static string RepositoryRoot
     {
         get
@@ -46,7 +41,7 @@ public static class DesktopProgram
             Assert.Fail("DISPLAY is not set, so the desktop program cannot open its window: run the tests under a virtual screen, e.g. `xvfb-run -a dotnet test`");
     }
 
-    public static Result Run(params string[] args)
+    public static ProgramRun Run(params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -67,6 +62,6 @@ public static class DesktopProgram
             process.WaitForExit();
             Assert.Fail($"the desktop program did not finish within {Timeout.TotalSeconds} s\n--- stdout ---\n{stdout.Result}\n--- stderr ---\n{stderr.Result}");
         }
-        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        return new ProgramRun(process.ExitCode, stdout.Result, stderr.Result);
     }
 }
