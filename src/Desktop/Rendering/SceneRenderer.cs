@@ -26,8 +26,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SkyRenderer _sky = new();
     private readonly ViewTarget _view = new();
     private readonly ViewPresenter _presenter = new();
-    private readonly List<MeshRenderer> _opaque = new();
-    private readonly List<MeshRenderer> _transparent = new();
+    private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _transparent = new();
 
     public SceneRenderer()
     {
@@ -74,6 +74,7 @@ internal sealed class SceneRenderer : IDisposable
             _lit.SetShadows(true, lightViewProj, ShadowMapSize, 0.6f * texel / volume.DepthRange, 1.5f * texel);
         }
         else _lit.SetShadows(false, Matrix4x4.Identity, ShadowMapSize, 0f, 0f);
+        var frustum = new ViewFrustum(position, t.Right, up, forward, tanHalf, width / (float)height, camera.nearClip, camera.farClip);
 
         Raylib.BeginTextureMode(_view.Texture);
         Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.clearColor));
@@ -93,12 +94,12 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableTexture(_shadowMap.DepthTextureId);
         Rlgl.ActiveTextureSlot(0);
 
-        DrawMeshes(_opaque);
+        DrawMeshes(_opaque, frustum);
         if (_transparent.Count > 0)
         {
             // See-through meshes after the solid ones, without hiding each other.
             Rlgl.DisableDepthMask();
-            DrawMeshes(_transparent);
+            DrawMeshes(_transparent, frustum);
             Rlgl.EnableDepthMask();
         }
 
@@ -121,7 +122,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = (MeshRenderer)all[i];
             if (!r.IsActiveAndEnabled || r.color.A <= 0f) continue;
-            (r.color.A < 0.999f ? _transparent : _opaque).Add(r);
+            (r.color.A < 0.999f ? _transparent : _opaque).Add(new DrawItem(r));
         }
     }
 
@@ -141,30 +142,32 @@ internal sealed class SceneRenderer : IDisposable
         var lightViewProj = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         // Both faces, so that open shapes such as planes cast too.
         Rlgl.DisableBackfaceCulling();
-        DrawCasters(_opaque);
-        DrawCasters(_transparent);
+        DrawCasters(_opaque, volume);
+        DrawCasters(_transparent, volume);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return lightViewProj;
     }
 
-    private void DrawCasters(List<MeshRenderer> renderers)
+    private void DrawCasters(List<DrawItem> items, in ShadowVolume volume)
     {
-        for (int i = 0; i < renderers.Count; i++)
+        for (int i = 0; i < items.Count; i++)
         {
-            var r = renderers[i];
-            if (r.castShadows) Raylib.DrawMesh(_meshes[r.mesh], _depthMaterial, RaylibConvert.ToRaylib(r.WorldMatrix));
+            var item = items[i];
+            if (item.Renderer.castShadows && volume.Touches(item.Centre, item.Radius))
+                Raylib.DrawMesh(_meshes[item.Renderer.mesh], _depthMaterial, item.Matrix);
         }
     }
 
-    private void DrawMeshes(List<MeshRenderer> renderers)
+    private void DrawMeshes(List<DrawItem> items, in ViewFrustum frustum)
     {
-        for (int i = 0; i < renderers.Count; i++)
+        for (int i = 0; i < items.Count; i++)
         {
-            var r = renderers[i];
-            _lit.SetObject(RaylibConvert.Rgba(r.color), r.emission);
-            Raylib.DrawMesh(_meshes[r.mesh], _lit.Material, RaylibConvert.ToRaylib(r.WorldMatrix));
+            var item = items[i];
+            if (!frustum.Touches(item.Centre, item.Radius)) continue;
+            _lit.SetObject(RaylibConvert.Rgba(item.Renderer.color), item.Renderer.emission);
+            Raylib.DrawMesh(_meshes[item.Renderer.mesh], _lit.Material, item.Matrix);
         }
     }
 

@@ -6,12 +6,22 @@ namespace Ziv.Desktop.Rendering;
 /// Where the sun's orthographic shadow camera sits: a cube around the bounding sphere of the near part
 /// of the view, moved only in whole shadow-map texels so that shadow edges do not crawl as the view moves.
 /// </summary>
-internal readonly record struct ShadowVolume(Vector3 Eye, Vector3 Target, Vector3 Up, float HalfExtent, float Near, float Far)
+internal readonly record struct ShadowVolume(Vector3 Eye, Vector3 Target, Vector3 Right, Vector3 Up, Vector3 Direction, float HalfExtent, float Near, float Far)
 {
     /// <summary>Extra reach towards the sun so that tall casters outside the view still cast into it.</summary>
     public const float CasterReach = 80f;
 
     public float DepthRange => Far - Near;
+
+    /// <summary>True when a sphere reaches into the box the shadow map covers.</summary>
+    public bool Touches(Vector3 centre, float radius)
+    {
+        var d = centre - Target;
+        if (MathF.Abs(Vector3.Dot(d, Right)) > HalfExtent + radius) return false;
+        if (MathF.Abs(Vector3.Dot(d, Up)) > HalfExtent + radius) return false;
+        float z = Vector3.Dot(centre - Eye, Direction);
+        return z + radius >= Near && z - radius <= Far;
+    }
 
     /// <param name="tanHalfY">Tangent of half the camera's vertical field of view.</param>
     /// <param name="lightDir">The direction the light travels (the sun's forward).</param>
@@ -40,6 +50,6 @@ internal readonly record struct ShadowVolume(Vector3 Eye, Vector3 Target, Vector
         var snapped = lx * sx + ly * sy + lz * sz;
 
         float back = radius + CasterReach;
-        return new ShadowVolume(snapped - lz * back, snapped, ly, radius, 0.5f, back + radius);
+        return new ShadowVolume(snapped - lz * back, snapped, lx, ly, lz, radius, 0.5f, back + radius);
     }
 }
