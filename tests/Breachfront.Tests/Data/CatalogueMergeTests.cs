@@ -4,7 +4,7 @@ using Ziv;
 namespace Breachfront.Tests.Data;
 
 /// <summary>The start-up merges of a stored record with a catalogue that has changed since it was saved.</summary>
-[Collection(PlayerDatabaseCollection.Name)]
+[Collection(GameSingletons.Name)]
 public sealed class CatalogueMergeTests : IDisposable
 {
     private readonly TempFolder _data = new();

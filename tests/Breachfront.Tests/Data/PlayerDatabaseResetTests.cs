@@ -3,7 +3,7 @@ using Ziv;
 
 namespace Breachfront.Tests.Data;
 
-[Collection(PlayerDatabaseCollection.Name)]
+[Collection(GameSingletons.Name)]
 public sealed class PlayerDatabaseResetTests : IDisposable
 {
     private readonly TempFolder _data = new();

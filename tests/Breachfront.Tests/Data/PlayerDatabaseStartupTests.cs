@@ -4,7 +4,7 @@ using Ziv.Platform;
 
 namespace Breachfront.Tests.Data;
 
-[Collection(PlayerDatabaseCollection.Name)]
+[Collection(GameSingletons.Name)]
 public sealed class PlayerDatabaseStartupTests : IDisposable
 {
     private readonly TempFolder _data = new();

@@ -25,6 +25,7 @@ public class AudioTests
         using var content = new ContentFolder()
             .Write("templates/emitter.json", """{ "name": "Emitter", "components": [ { "type": "AudioSource", "clip": "sounds/boom.wav" } ] }""")
             .Write("templates/broken.json", """{ "name": "Broken", "components": [ { "type": "AudioSource", "clip": "sounds/none.wav" } ] }""");
+        Directory.CreateDirectory(Path.Combine(content.Root, "sounds"));
         File.WriteAllBytes(Path.Combine(content.Root, "sounds", "boom.wav"), Wav(1.5f));
         using var host = content.Host();
         var db = host.World.Content!;
