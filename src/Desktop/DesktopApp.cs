@@ -22,12 +22,17 @@ internal sealed class DesktopApp
 
     public int Run()
     {
+        if (!DisplayCheck.CanOpenWindow(out var problem))
+        {
+            Console.Error.WriteLine($"error: cannot open a window: {problem}");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(StartWidth, StartHeight, "Breachfront");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("error: could not open a window (is there a display? try xvfb-run -a)");
+            Console.Error.WriteLine("error: could not open a window (see raylib's messages above)");
             return 1;
         }
         try
@@ -48,7 +53,17 @@ internal sealed class DesktopApp
         using var world = new World(unchecked((int)DateTime.UtcNow.Ticks), _content) { ExceptionPolicy = ExceptionPolicy.LogAndContinue };
         ConsoleLog.Attach(world.Log);
         using var audio = AudioDevice.Open(world.Log);
-        using var scene = new SceneRenderer { ShadowsEnabled = _options.Shadows, RenderScale = _options.RenderScale };
+        SceneRenderer renderer;
+        try
+        {
+            renderer = new SceneRenderer { ShadowsEnabled = _options.Shadows, RenderScale = _options.RenderScale };
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+            return 1;
+        }
+        using var scene = renderer;
         if (_options.Shadows && !scene.ShadowsSupported) world.Log.Warning("render: this GL driver cannot draw into a depth texture; shadows are off");
         using var ui = new UiRenderer(_content.Root, world.Log);
         var input = new InputBridge();
@@ -64,6 +79,11 @@ internal sealed class DesktopApp
             return 1;
         }
 
+        return RunFrames(world, input, scene, ui);
+    }
+
+    private int RunFrames(World world, InputBridge input, SceneRenderer scene, UiRenderer ui)
+    {
         bool screenshot = _options.ScreenshotPath is not null;
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
@@ -76,11 +96,13 @@ internal sealed class DesktopApp
             Raylib.BeginDrawing();
             scene.Render(world, width, height);
             ui.Render(world);
-            bool last = screenshot && frame >= _options.Frames;
-            string? error = null;
-            bool saved = last && ScreenCapture.TrySave(_options.ScreenshotPath!, out error);
+            if (!screenshot || frame < _options.Frames)
+            {
+                Raylib.EndDrawing();
+                continue;
+            }
+            bool saved = ScreenCapture.TrySave(_options.ScreenshotPath!, out var error);
             Raylib.EndDrawing();
-            if (!last) continue;
             if (!saved)
             {
                 Console.Error.WriteLine($"error: {error}");
