@@ -23,18 +23,20 @@ internal readonly struct SceneLighting
     public Vector3 SkyHorizon { get; init; }
     public Vector3 FogColor { get; init; }
     public Vector2 FogRange { get; init; }
-    /// <summary>The environment's clear colour as authored, for when no view is drawn.</summary>
+    /// <summary>The fog colour as authored, for when no view is drawn.</summary>
     public Platform.Color Background { get; init; }
+    /// <summary>False when the scene has no active environment: then there is no sky, and fog fades to the camera's clear colour.</summary>
+    public bool HasEnvironment { get; init; }
 
-    public static SceneLighting From(World world)
+    public static SceneLighting From(World world, Platform.Color clearColor)
     {
-        var env = DefaultEnvironment;
+        SceneEnvironment? found = null;
         var environments = world.AllOfExactType<SceneEnvironment>();
         for (int i = environments.Count - 1; i >= 0; i--)
         {
             if (environments[i].IsActiveAndEnabled)
             {
-                env = (SceneEnvironment)environments[i];
+                found = (SceneEnvironment)environments[i];
                 break;
             }
         }
@@ -50,6 +52,8 @@ internal readonly struct SceneLighting
             }
         }
 
+        var env = found ?? DefaultEnvironment;
+        var fog = found is null ? clearColor : env.fogColor;
         var ambient = Linear(env.ambientColor) * env.ambientIntensity;
         var skyTop = Linear(env.skyTopColor);
         var horizon = Linear(env.skyHorizonColor);
@@ -64,9 +68,10 @@ internal readonly struct SceneLighting
             Rim = horizon * (0.5f * env.ambientIntensity),
             SkyTop = skyTop,
             SkyHorizon = horizon,
-            FogColor = Linear(env.fogColor),
+            FogColor = Linear(fog),
             FogRange = new Vector2(env.fogStart, env.fogEnd),
-            Background = env.fogColor,
+            Background = fog,
+            HasEnvironment = found is not null,
         };
     }
 

@@ -18,6 +18,8 @@ internal sealed class SceneRenderer : IDisposable
     private const int MaxViewSize = 3840;
     // raylib's own clip distances, put back for anything else drawn in 3D.
     private const double DefaultNear = 0.01, DefaultFar = 1000.0;
+    // Behind a scene with no camera (a UI-only screen).
+    private static readonly Platform.Color NoCameraColor = new(0.07f, 0.09f, 0.12f);
 
     private readonly PrimitiveMeshSet _meshes = new();
     private readonly LitShader _lit = new();
@@ -44,10 +46,10 @@ internal sealed class SceneRenderer : IDisposable
     public void Render(World world, int screenWidth, int screenHeight)
     {
         var camera = Camera.Main(world);
-        var lighting = SceneLighting.From(world);
+        var lighting = SceneLighting.From(world, camera?.clearColor ?? NoCameraColor);
         if (camera is null || screenWidth <= 0 || screenHeight <= 0)
         {
-            Raylib.ClearBackground(RaylibConvert.ToRaylib(camera?.clearColor ?? lighting.Background));
+            Raylib.ClearBackground(RaylibConvert.ToRaylib(lighting.Background));
             return;
         }
 
@@ -79,7 +81,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginTextureMode(_view.Texture);
         Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.clearColor));
         // The render target's +x shows the camera's left until the view is mirrored.
-        _sky.Draw(lighting, forward, -t.Right, up, tanHalf, width, height);
+        if (lighting.HasEnvironment) _sky.Draw(lighting, forward, -t.Right, up, tanHalf, width, height);
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
         Raylib.BeginMode3D(new Camera3D
         {
