@@ -11,6 +11,7 @@ internal sealed class LitShader : IDisposable
 
     private readonly int _objectColor, _emission, _viewPos, _sunDir, _sunColor, _skyAmbient, _groundAmbient, _rimColor;
     private readonly int _fogColor, _fogRange, _lightViewProj, _shadowMap, _shadowMapSize, _shadowDepthBias, _shadowNormalOffset, _shadowsOn;
+    private readonly int _pointCount, _pointPosRange, _pointColor;
 
     public LitShader()
     {
@@ -31,6 +32,9 @@ internal sealed class LitShader : IDisposable
         _shadowDepthBias = Loc("shadowDepthBias");
         _shadowNormalOffset = Loc("shadowNormalOffset");
         _shadowsOn = Loc("shadowsOn");
+        _pointCount = Loc("pointCount");
+        _pointPosRange = Loc("pointPosRange");
+        _pointColor = Loc("pointColor");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -59,6 +63,14 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _shadowMapSize, mapSize, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _shadowDepthBias, depthBias, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _shadowNormalOffset, normalOffset, ShaderUniformDataType.Float);
+    }
+
+    public void SetPointLights(PointLightSet lights)
+    {
+        Raylib.SetShaderValue(Shader, _pointCount, lights.Count, ShaderUniformDataType.Int);
+        if (lights.Count == 0) return;
+        Raylib.SetShaderValueV(Shader, _pointPosRange, lights.PositionsAndRanges, ShaderUniformDataType.Vec4, lights.Count);
+        Raylib.SetShaderValueV(Shader, _pointColor, lights.Colors, ShaderUniformDataType.Vec3, lights.Count);
     }
 
     public void SetObject(Vector4 color, float emission)

@@ -30,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ViewPresenter _presenter = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
+    private readonly PointLightSet _pointLights = new();
 
     public SceneRenderer()
     {
@@ -92,6 +93,8 @@ internal sealed class SceneRenderer : IDisposable
             Projection = CameraProjection.Perspective,
         });
         _lit.SetFrame(lighting, position);
+        _pointLights.Gather(world, position);
+        _lit.SetPointLights(_pointLights);
         Rlgl.ActiveTextureSlot(LitShader.ShadowMapSlot);
         Rlgl.EnableTexture(_shadowMap.DepthTextureId);
         Rlgl.ActiveTextureSlot(0);

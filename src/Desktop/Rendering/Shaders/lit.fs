@@ -18,6 +18,10 @@ uniform sampler2D shadowMap;
 uniform float shadowMapSize;
 uniform float shadowDepthBias;
 uniform int shadowsOn;
+const int MaxPointLights = 8;
+uniform int pointCount;
+uniform vec4 pointPosRange[MaxPointLights];   // position, range
+uniform vec3 pointColor[MaxPointLights];      // linear colour times intensity
 
 out vec4 finalColor;
 
@@ -79,6 +83,13 @@ void main()
 
     vec3 hemi = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
     vec3 diffuse = sun * ndl * shadow;
+    for (int i = 0; i < pointCount; i++)
+    {
+        vec3 toLight = pointPosRange[i].xyz - fragWorldPos;
+        float d = length(toLight);
+        float falloff = clamp(1.0 - d / pointPosRange[i].w, 0.0, 1.0);
+        diffuse += pointColor[i] * max(dot(n, toLight / max(d, 1e-4)), 0.0) * falloff * falloff;
+    }
     vec3 h = normalize(sunDir + v);
     vec3 specular = sun * pow(max(dot(n, h), 0.0), 48.0) * 0.07 * shadow;
     float rim = pow(1.0 - max(dot(n, v), 0.0), 4.0);
