@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Ziv.Desktop.Audio;
 using Ziv.Desktop.Rendering;
 using Ziv.Desktop.Ui;
 using Ziv.Platform;
@@ -53,6 +54,7 @@ internal sealed class DesktopApp
         using var world = new World(unchecked((int)DateTime.UtcNow.Ticks), _content) { ExceptionPolicy = ExceptionPolicy.LogAndContinue };
         ConsoleLog.Attach(world.Log);
         using var audio = AudioDevice.Open(world.Log);
+        using var sound = audio.IsReady ? new AudioPlayer(_content.Root, world.Log) : null;
         SceneRenderer renderer;
         try
         {
@@ -79,10 +81,10 @@ internal sealed class DesktopApp
             return 1;
         }
 
-        return RunFrames(world, input, scene, ui);
+        return RunFrames(world, input, sound, scene, ui);
     }
 
-    private int RunFrames(World world, InputBridge input, SceneRenderer scene, UiRenderer ui)
+    private int RunFrames(World world, InputBridge input, AudioPlayer? sound, SceneRenderer scene, UiRenderer ui)
     {
         bool screenshot = _options.ScreenshotPath is not null;
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
@@ -92,6 +94,7 @@ internal sealed class DesktopApp
             if (screenshot) InputBridge.SetScreenSize(world.Input, width, height);
             else input.Feed(world.Input, width, height);
             world.Step(screenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());
+            sound?.Update(world);
 
             Raylib.BeginDrawing();
             scene.Render(world, width, height);
