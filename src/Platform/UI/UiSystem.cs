@@ -75,6 +75,8 @@ public sealed class UiSystem : IWorldSystem
             rect.Canvas = canvas;
             _drawOrder.Add(rect);
         }
+        var grid = go.GetComponent<UiGridLayout>();
+        if (grid is { IsActiveAndEnabled: true }) grid.Arrange(go.Transform);
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++) LayoutTree(children[i].GameObject, own, scale, canvas);
     }

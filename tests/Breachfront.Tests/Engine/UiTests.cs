@@ -80,4 +80,29 @@ public class UiTests
         Assert.Equal(1, clicks);
         Assert.True(host.World.Ui.IsPointerOverUi);
     }
+
+    [Fact]
+    public void A_grid_places_active_children_in_rows_and_skips_hidden_ones()
+    {
+        using var host = new HeadlessHost();
+        var w = host.World;
+        w.Input.ScreenSize = new Vector2(1280, 720);
+        var canvas = w.Create("Canvas").AddComponent<Canvas>();
+        var list = w.Create("List", canvas.Transform);
+        var listRect = list.AddComponent<UiRect>();
+        listRect.anchorMin = listRect.anchorMax = listRect.pivot = Vector2.Zero;
+        listRect.anchoredPosition = new Vector2(100, 50);
+        listRect.sizeDelta = new Vector2(400, 400);
+        var grid = list.AddComponent<UiGridLayout>();
+        grid.columns = 2;
+        grid.cellSize = new Vector2(100, 40);
+        grid.spacing = new Vector2(10, 5);
+        grid.padding = new Vector2(4, 4);
+        var cells = Enumerable.Range(0, 4).Select(i => w.Create($"Cell{i}", list.Transform).AddComponent<UiRect>()).ToArray();
+        cells[1].GameObject.SetActive(false);
+        host.Step();
+        Assert.Equal(new Rect(104, 54, 100, 40), cells[0].ScreenRect);
+        Assert.Equal(new Rect(214, 54, 100, 40), cells[2].ScreenRect);
+        Assert.Equal(new Rect(104, 99, 100, 40), cells[3].ScreenRect);
+    }
 }

@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Ziv.Platform;
+
+/// <summary>
+/// Places the active children of its object in rows of <see cref="columns"/> cells, left to right and top
+/// to bottom, each <see cref="cellSize"/> canvas units with <see cref="spacing"/> between them: card decks,
+/// lists built from records.
+/// </summary>
+public sealed class UiGridLayout : Component
+{
+    public Vector2 cellSize = new(160f, 48f);
+    public Vector2 spacing = new(8f, 8f);
+    /// <summary>Space kept free inside the edges: left, top.</summary>
+    public Vector2 padding;
+    public int columns = 1;
+
+    internal void Arrange(Transform parent)
+    {
+        int index = 0;
+        int perRow = Math.Max(1, columns);
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i).GameObject;
+            if (!child.ActiveSelf) continue;
+            var rect = child.GetComponent<UiRect>();
+            if (rect is null) continue;
+            int col = index % perRow, row = index / perRow;
+            rect.anchorMin = rect.anchorMax = Vector2.Zero;
+            rect.pivot = Vector2.Zero;
+            rect.sizeDelta = cellSize;
+            rect.anchoredPosition = padding + new Vector2(col * (cellSize.X + spacing.X), row * (cellSize.Y + spacing.Y));
+            index++;
+        }
+    }
+}
