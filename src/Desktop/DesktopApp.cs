@@ -3,6 +3,7 @@ using Ziv.Desktop.Audio;
 using Ziv.Desktop.Rendering;
 using Ziv.Desktop.Ui;
 using Ziv.Platform;
+using Ziv.Platform.Storage;
 
 namespace Ziv.Desktop;
 
@@ -53,6 +54,9 @@ internal sealed class DesktopApp
     {
         using var world = new World(unchecked((int)DateTime.UtcNow.Ticks), _content) { ExceptionPolicy = ExceptionPolicy.LogAndContinue };
         ConsoleLog.Attach(world.Log);
+        // A screenshot run is a check, not a play session: it keeps its settings and saves out of the player's.
+        using var scratch = _options.ScreenshotPath is null ? null : new ScratchFolder();
+        world.DataPath = scratch?.Path ?? DataFolder.ForCurrentUser();
         using var audio = AudioDevice.Open(world.Log);
         using var sound = audio.IsReady ? new AudioPlayer(_content.Root, world.Log) : null;
         SceneRenderer renderer;
@@ -84,6 +88,8 @@ internal sealed class DesktopApp
         return RunFrames(world, input, sound, scene, ui);
     }
 
+    private int _appliedFrameRate;
+
     private int RunFrames(World world, InputBridge input, AudioPlayer? sound, SceneRenderer scene, UiRenderer ui)
     {
         bool screenshot = _options.ScreenshotPath is not null;
@@ -94,6 +100,11 @@ internal sealed class DesktopApp
             if (screenshot) InputBridge.SetScreenSize(world.Input, width, height);
             else input.Feed(world.Input, width, height);
             world.Step(screenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());
+            if (!screenshot && world.TargetFrameRate != _appliedFrameRate)
+            {
+                _appliedFrameRate = world.TargetFrameRate;
+                Raylib.SetTargetFPS(_appliedFrameRate);
+            }
             sound?.Update(world);
 
             Raylib.BeginDrawing();
