@@ -26,9 +26,9 @@ internal sealed class InputBridge
         // The pointer comes in window points; the game works in render pixels (they differ on high-DPI screens).
         var scale = new Vector2(renderWidth / (float)Math.Max(1, Raylib.GetScreenWidth()), renderHeight / (float)Math.Max(1, Raylib.GetScreenHeight()));
         input.SetPointer(Raylib.GetMousePosition() * scale);
-        input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        FeedButton(input, 0, MouseButton.Left);
+        FeedButton(input, 1, MouseButton.Right);
+        FeedButton(input, 2, MouseButton.Middle);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(wheel);
         for (int i = 0; i < _keys.Length; i++)
@@ -37,5 +37,13 @@ internal sealed class InputBridge
             input.SetKey(_keys[i], Raylib.IsKeyDown(main) || (alternative != KeyboardKey.Null && Raylib.IsKeyDown(alternative)));
         }
         input.SetTouches(_touches.Poll(scale));
+    }
+
+    // A click that began and ended within one frame shows only as pressed and released, never as down.
+    private static void FeedButton(InputState input, int index, MouseButton button)
+    {
+        bool down = Raylib.IsMouseButtonDown(button);
+        if (!down && Raylib.IsMouseButtonPressed(button)) input.SetMouseButton(index, true);
+        input.SetMouseButton(index, down);
     }
 }

@@ -19,6 +19,9 @@ public sealed class InputState
     private readonly bool[] _buttons = new bool[MouseButtonCount];
     private readonly bool[] _pressed = new bool[MouseButtonCount];
     private readonly bool[] _released = new bool[MouseButtonCount];
+    // Presses and releases seen since the last snapshot, so a click shorter than a frame still counts.
+    private readonly bool[] _pendingPress = new bool[MouseButtonCount];
+    private readonly bool[] _pendingRelease = new bool[MouseButtonCount];
     private readonly bool[] _pendingKeys = new bool[KeyCount];
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _keysPressed = new bool[KeyCount];
@@ -45,7 +48,12 @@ public sealed class InputState
     // --- written by the host ---------------------------------------------------------------
 
     public void SetPointer(Vector2 position) => _pendingPointer = position;
-    public void SetMouseButton(int button, bool down) => _pendingButtons[button] = down;
+    public void SetMouseButton(int button, bool down)
+    {
+        if (down && !_pendingButtons[button]) _pendingPress[button] = true;
+        if (!down && _pendingButtons[button]) _pendingRelease[button] = true;
+        _pendingButtons[button] = down;
+    }
     public void AddScroll(float delta) => _pendingScroll += delta;
     public void SetKey(Key key, bool down) => _pendingKeys[(int)key] = down;
 
@@ -64,8 +72,9 @@ public sealed class InputState
         for (int i = 0; i < MouseButtonCount; i++)
         {
             bool down = _pendingButtons[i];
-            _pressed[i] = down && !_buttons[i];
-            _released[i] = !down && _buttons[i];
+            _pressed[i] = _pendingPress[i];
+            _released[i] = _pendingRelease[i];
+            _pendingPress[i] = _pendingRelease[i] = false;
             _buttons[i] = down;
         }
         for (int i = 0; i < KeyCount; i++)

@@ -60,6 +60,12 @@ public class UiTests
         host.Step();
         Assert.Equal(1, clicks);
 
+        // A click shorter than a frame still counts.
+        input.SetMouseButton(0, true);
+        input.SetMouseButton(0, false);
+        host.Step();
+        Assert.Equal(2, clicks);
+
         // Pressed on the button, dragged off, released: no click.
         input.SetMouseButton(0, true);
         host.Step();
@@ -68,7 +74,7 @@ public class UiTests
         Assert.False(button.IsPressed);
         input.SetMouseButton(0, false);
         host.Step();
-        Assert.Equal(1, clicks);
+        Assert.Equal(2, clicks);
 
         // A button that is not interactable takes no click.
         button.interactable = false;
@@ -77,7 +83,7 @@ public class UiTests
         host.Step();
         input.SetMouseButton(0, false);
         host.Step();
-        Assert.Equal(1, clicks);
+        Assert.Equal(2, clicks);
         Assert.True(host.World.Ui.IsPointerOverUi);
     }
 
