@@ -118,16 +118,7 @@ public sealed partial class GameManager : Component
     public int MaxUnits => CurrentRow.maxUnits;
     public float StartingResources => CurrentRow.startingResources;
 
-    protected override void Awake()
-    {
-        if (instance is not null && instance != this && instance.IsAlive)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        World.DontDestroyOnLoad(GameObject);
-    }
+    protected override void Awake() => ManagerInstance.Claim(ref instance, this, keepAcrossLoads: true);
 
     protected override void Start()
     {
@@ -144,10 +135,7 @@ public sealed partial class GameManager : Component
         UpdateResourcesText();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => ManagerInstance.Release(ref instance, this);
 
     /// <summary>The player's record in the database, when the database is loaded.</summary>
     private PlayerDatabase? PlayerRecord

@@ -19,20 +19,11 @@ public sealed class LevelManager : Component
 
     protected override void Awake()
     {
-        bool duplicate = instance is not null && instance != this && instance.IsAlive;
-        if (duplicate) Destroy(GameObject);
-        else
-        {
-            instance = this;
-            World.DontDestroyOnLoad(GameObject);
-        }
+        ManagerInstance.Claim(ref instance, this, keepAcrossLoads: true);
         UpdateLevelDefinitions();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => ManagerInstance.Release(ref instance, this);
 
     /// <summary>Copies the catalogue's level array; a loader without a catalogue keeps what it was given.</summary>
     public void UpdateLevelDefinitions()

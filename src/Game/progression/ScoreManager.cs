@@ -17,16 +17,7 @@ public sealed partial class ScoreManager : Component
     /// <summary>The same array as the current record's levelResults once the start-up has run.</summary>
     public LevelResults[]? levelResults;
 
-    protected override void Awake()
-    {
-        if (instance is not null && instance != this && instance.IsAlive)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        World.DontDestroyOnLoad(GameObject);
-    }
+    protected override void Awake() => ManagerInstance.Claim(ref instance, this, keepAcrossLoads: true);
 
     // Start rather than Awake: by then every manager of the scene has taken its instance.
     protected override void Start()
@@ -45,8 +36,5 @@ public sealed partial class ScoreManager : Component
         CreateClaimedRewards();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => ManagerInstance.Release(ref instance, this);
 }

@@ -14,18 +14,7 @@ public sealed class UpgradesManager : Component
     public SkillUpgradeStats[] skillUpgradeStats = [];
     public BaseUpgradeStats[] baseUpgradeStats = [];
 
-    protected override void Awake()
-    {
-        if (instance is not null && instance != this && instance.IsAlive)
-        {
-            Destroy(this);
-            return;
-        }
-        instance = this;
-    }
+    protected override void Awake() => ManagerInstance.Claim(ref instance, this, keepAcrossLoads: false, ManagerInstance.Duplicate.RemoveComponent);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => ManagerInstance.Release(ref instance, this);
 }

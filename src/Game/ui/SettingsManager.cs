@@ -23,19 +23,10 @@ public sealed partial class SettingsManager : Component
 
     protected override void Awake()
     {
-        if (instance is not null && instance != this && instance.IsAlive)
-        {
-            Destroy(this);
-            return;
-        }
-        instance = this;
-        LoadSettings();
+        if (ManagerInstance.Claim(ref instance, this, keepAcrossLoads: false, ManagerInstance.Duplicate.RemoveComponent)) LoadSettings();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => ManagerInstance.Release(ref instance, this);
 
     /// <summary>
     /// Reads the stored settings; absent keys read as 0, so a first start is silent. The volumes

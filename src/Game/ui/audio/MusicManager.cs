@@ -17,21 +17,13 @@ public sealed class MusicManager : Component
 
     protected override void Awake()
     {
-        if (instance is not null && instance != this && instance.IsAlive)
-        {
-            Destroy(this);
-            return;
-        }
-        instance = this;
-        _gameManager = GameManager.instance;
+        if (ManagerInstance.Claim(ref instance, this, keepAcrossLoads: false, ManagerInstance.Duplicate.RemoveComponent))
+            _gameManager = GameManager.instance;
     }
 
     protected override void Start() => volume = SettingsManager.instance?.BgmVolume ?? 1f;
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => ManagerInstance.Release(ref instance, this);
 
     /// <summary>The game state changed: stop the last track and start what the new state plays.</summary>
     public void ChangeGameMusicStatus()

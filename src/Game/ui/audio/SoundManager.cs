@@ -19,23 +19,11 @@ public sealed partial class SoundManager : Component
 
     public float SfxVolume => _sfxVolume;
 
-    protected override void Awake()
-    {
-        if (instance is not null && instance != this && instance.IsAlive)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        World.DontDestroyOnLoad(GameObject);
-    }
+    protected override void Awake() => ManagerInstance.Claim(ref instance, this, keepAcrossLoads: true);
 
     protected override void Start() => _sfxVolume = CurrentSfxVolume();
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroy() => ManagerInstance.Release(ref instance, this);
 
     /// <summary>The settings' effects volume (effects × master) changed.</summary>
     public void SetSfxVolume(float volume) => _sfxVolume = volume;
