@@ -69,6 +69,12 @@ public abstract class Component
     protected virtual void OnSpawned() { }
     /// <summary>The pool is taking this object back (before deactivation).</summary>
     protected virtual void OnDespawned() { }
+    /// <summary>Another collider came into a trigger on this object (after a physics step).</summary>
+    protected virtual void OnTriggerEnter(Collider other) { }
+    /// <summary>Another collider is still inside a trigger on this object: once every physics step.</summary>
+    protected virtual void OnTriggerStay(Collider other) { }
+    /// <summary>Another collider left a trigger on this object, or was switched off or destroyed inside it.</summary>
+    protected virtual void OnTriggerExit(Collider other) { }
 
     // The engine's way in to the protected callbacks.
     internal void CallAwake() => Awake();
@@ -81,6 +87,9 @@ public abstract class Component
     internal void CallOnDestroy() => OnDestroy();
     internal void CallOnSpawned() => OnSpawned();
     internal void CallOnDespawned() => OnDespawned();
+    internal void CallOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void CallOnTriggerStay(Collider other) => OnTriggerStay(other);
+    internal void CallOnTriggerExit(Collider other) => OnTriggerExit(other);
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
