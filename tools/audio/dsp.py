@@ -329,6 +329,23 @@ def svf_loop(x, fc, q=0.707, mode="lp"):
     return svf(x, fc, q, mode, st)
 
 
+def eq_loop(x, bands):
+    """Parametric EQ for a looping buffer: bands of ("bell", f, q, dB) or ("shelf", f, dB)
+    (high shelf). Each filter is primed on the loop so the seam stays clean."""
+    y = list(x)
+    for band in bands:
+        if band[0] == "bell":
+            _, f, q, db = band
+            bp = svf_loop(x, f, q, "bp")
+            g = (10.0 ** (db / 20.0) - 1.0) / q
+        else:
+            _, f, db = band
+            bp = svf_loop(x, f, 0.6, "hp")
+            g = 10.0 ** (db / 20.0) - 1.0
+        y = [a + g * b for a, b in zip(y, bp)]
+    return y
+
+
 def dc_block(x, fc=15.0):
     m = sum(x) / max(1, len(x))
     y = [v - m for v in x]

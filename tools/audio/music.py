@@ -112,7 +112,8 @@ class Song:
         return env
 
     def mixdown(self, rev_room=0.86, rev_damp=0.35, rev_gain=1.0, dly_steps=3,
-                dly_fb=0.38, dly_gain=0.5, duck=0.0, drive=1.15):
+                dly_fb=0.38, dly_gain=0.5, duck=0.0, drive=1.15, low_db=-2.5, mid_db=2.5,
+                high_db=3.0):
         n = self.n
         for bus in self.buses.values():
             self._fold(bus[0])
@@ -154,6 +155,11 @@ class Song:
             g = env[i]
             left[i] = dlft[i] + ml[i] * g + wet_l[i] * rev_gain + dl[i] * dly_gain * g
             right[i] = drgt[i] + mr[i] * g + wet_r[i] * rev_gain + dr[i] * dly_gain * g
+        # less low-mid mud, a little more air
+        bands = [("bell", 300.0, 0.7, low_db), ("bell", 1300.0, 0.6, mid_db),
+                 ("shelf", 3000.0, high_db)]
+        left = dsp.eq_loop(left, bands)
+        right = dsp.eq_loop(right, bands)
         # gentle bus saturation, then -1 dBFS
         p = max(dsp.peak(left), dsp.peak(right))
         th = math.tanh
@@ -266,11 +272,14 @@ def track_menu():
     s.place(sw, s.n - len(sw), "dry", rev=0.4)
     wind = dsp.white(s.n, s.r)
     cut = [500 + 900 * wind_lfo(i) for i in range(s.n)]
-    wind = dsp.svf(wind, cut, 2.5, "bp")
-    wind = dsp.svf(wind, cut, 2.5, "bp")
+    for _ in range(2):
+        st = {}
+        dsp.svf(wind, cut, 2.5, "bp", st)  # settle on the loop first so it joins up
+        wind = dsp.svf(wind, cut, 2.5, "bp", st)
     s.place(dsp.mul(wind, 0.1), 0, "dry", rev=0.3)
     return s.mixdown(rev_room=0.88, rev_damp=0.4, rev_gain=1.1, dly_steps=3, dly_fb=0.42,
-                     dly_gain=0.5, duck=0.0, drive=1.0)
+                     dly_gain=0.5, duck=0.0, drive=1.0, low_db=-2.0, mid_db=1.5,
+                     high_db=2.0)
 
 
 def track_battle1():
@@ -293,7 +302,7 @@ def track_battle1():
         for st in range(16):
             m = root + 12 + (12 if st % 4 == 2 else 0)
             acc = 1.0 if st % 4 == 0 else 0.75
-            s.note(ins.bass, m, s.at(bar, st), 0.7, vel=0.5 * acc, cut=260, env_amt=1800,
+            s.note(ins.bass, m, s.at(bar, st), 0.7, vel=0.42 * acc, cut=260, env_amt=1800,
                    decay=0.05, sub=0.5, drive=2.4, release=0.02)
         # pad bed
         for k, m in enumerate(voicing):
@@ -304,14 +313,14 @@ def track_battle1():
             order = [0, 1, 2, 3, 1, 2, 3, 2, 0, 1, 2, 3, 1, 2, 3, 2]
             for st, idx in enumerate(order):
                 s.note(ins.pluck, up[idx], s.at(bar, st), 0.8,
-                       vel=0.13 if st % 2 == 0 else 0.09, pan=0.5 if st % 2 else 0.3,
+                       vel=0.19 if st % 2 == 0 else 0.13, pan=0.5 if st % 2 else 0.3,
                        rev=0.15, dly=0.3, cut=1100, env_amt=5000, decay=0.05, width=0.25,
                        amp_decay=0.15)
         if sec == 1:
             power = [root + 12, root + 19, root + 24]
             for st, ln in ((0, 2), (3, 2), (6, 3), (10, 2), (12, 3)):
                 for k, m in enumerate(power):
-                    s.note(ins.brass, m, s.at(bar, st), ln, vel=0.13, pan=(-0.5, 0.0, 0.5)[k],
+                    s.note(ins.brass, m, s.at(bar, st), ln, vel=0.17, pan=(-0.5, 0.0, 0.5)[k],
                            rev=0.2, cut=2600, release=0.08)
         # drums
         s.pattern("kick", bar, "x...x...x...x...", vel=0.95, decay=0.26)
@@ -363,12 +372,12 @@ def track_battle2():
         voicing, root = chord[name]
         # bass follows the kick
         for st, ln, up in ((0, 3, 0), (3, 3, 0), (6, 2, 12), (8, 2, 0), (10, 3, 0), (13, 3, 12)):
-            s.note(ins.reese, root + 12 + up, s.at(bar, st), ln - 0.3, vel=0.42, cut=520,
+            s.note(ins.reese, root + 12 + up, s.at(bar, st), ln - 0.3, vel=0.36, cut=520,
                    drive=2.6)
         # sequenced pulse, brighter in later sections
         for st, off in enumerate(ostinato):
             m = root + 36 + off
-            s.note(ins.pluck, m, s.at(bar, st), 0.7, vel=0.1 if st % 4 else 0.14,
+            s.note(ins.pluck, m, s.at(bar, st), 0.7, vel=0.14 if st % 4 else 0.19,
                    pan=-0.45 if st % 2 else -0.25, rev=0.12, dly=0.25 if sec else 0.1,
                    cut=500 + 300 * sec, env_amt=2800 + 800 * sec, decay=0.045,
                    width=0.5, wave="saw", amp_decay=0.12)
@@ -376,7 +385,7 @@ def track_battle2():
         if sec >= 1:
             for st, ln in ((0, 3), (6, 3), (12, 2)):
                 for k, m in enumerate(voicing):
-                    s.note(ins.brass, m, s.at(bar, st), ln, vel=0.1, pan=-0.3 + 0.2 * k,
+                    s.note(ins.brass, m, s.at(bar, st), ln, vel=0.13, pan=-0.3 + 0.2 * k,
                            rev=0.3, cut=2200, release=0.15)
         else:
             for k, m in enumerate(voicing):
@@ -437,7 +446,7 @@ def track_battle3():
         voicing, root = chord[name]
         for st, up in riff:
             # semitone steps above the root give the phrygian bite
-            s.note(ins.bass, root + 12 + up, s.at(bar, st), 1.4, vel=0.48, cut=300,
+            s.note(ins.bass, root + 12 + up, s.at(bar, st), 1.4, vel=0.4, cut=300,
                    env_amt=1600, decay=0.07, sub=0.5, drive=3.2, release=0.03)
         for k, m in enumerate(voicing):
             s.note(ins.choir, m, s.at(bar), 16, vel=0.13, pan=-0.35 + 0.23 * k, rev=0.45,
@@ -447,7 +456,7 @@ def track_battle3():
             motif = {"Am": notes("E5", "F5", "E5"), "Bb": notes("F5", "Gb5", "F5"),
                      "G": notes("D5", "Eb5", "D5")}[name]
             for (st, ln), m in zip(((0, 6), (8, 2), (10, 6)), motif):
-                s.note(ins.brass, m - 12, s.at(bar, st), ln, vel=0.16, pan=0.2,
+                s.note(ins.brass, m - 12, s.at(bar, st), ln, vel=0.22, pan=0.2,
                        rev=0.35, dly=0.15, cut=2000, bus="dry")
         # march: kick and floor toms, snare rolls, an anvil on the backbeat
         s.pattern("kick", bar, "x.......x.x.....", vel=0.9, decay=0.3, f0=150, f1=42)
