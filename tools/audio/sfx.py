@@ -1,9 +1,9 @@
 """The game's sound effects. Each maker returns (samples, looping)."""
 import math
 
-from dsp import (SR, TAU, add, bandpass, bitcrush, brown, crackle, curve, delay,
-                 env_ad, fm, mix_into, mul, n_of, onepole_lp, pink, rng, saw, sine,
-                 softclip, square, svf, svf_loop, tanh_drive, white, zeros)
+from dsp import (SR, TAU, add, bitcrush, brown, crackle, curve, delay, env_ad, fm,
+                 mix_into, mul, n_of, onepole_lp, pink, rng, saw, sine, square, svf,
+                 svf_loop, tanh_drive, white, zeros)
 
 
 # ---------------------------------------------------------------- building blocks
