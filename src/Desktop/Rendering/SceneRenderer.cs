@@ -100,13 +100,11 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
 
         DrawMeshes(_opaque, frustum);
-        if (_transparent.Count > 0)
-        {
-            // See-through meshes after the solid ones, without hiding each other.
-            Rlgl.DisableDepthMask();
-            DrawMeshes(_transparent, frustum);
-            Rlgl.EnableDepthMask();
-        }
+        // See-through meshes and effects after the solid ones, without hiding each other.
+        Rlgl.DisableDepthMask();
+        DrawMeshes(_transparent, frustum);
+        EffectsRenderer.Draw(world, _lit, _meshes, frustum);
+        Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
         Rlgl.ActiveTextureSlot(LitShader.ShadowMapSlot);

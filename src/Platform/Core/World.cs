@@ -13,6 +13,7 @@ public sealed partial class World : IDisposable
     public World(int seed = 1, ContentDatabase? content = null, ProjectTable? project = null)
     {
         Random = new SeededRandom(seed);
+        EffectsRandom = new SeededRandom(seed ^ 0x5EED);
         Log.FrameSource = () => Time.FrameCount;
         Content = content;
         Project = project ?? content?.Project ?? new ProjectTable();
@@ -33,6 +34,10 @@ public sealed partial class World : IDisposable
 
     public GameTime Time { get; } = new();
     public SeededRandom Random { get; }
+    /// <summary>Randomness for looks only (particles), kept apart so effects never change how a battle plays out.</summary>
+    public SeededRandom EffectsRandom { get; }
+    /// <summary>How many particles effects emit, relative to the authored counts (the graphics quality sets it).</summary>
+    public float ParticleQuality { get; set; } = 1f;
     public DebugLog Log { get; } = new();
     public InputState Input { get; } = new();
     public RoutineScheduler Routines { get; }
