@@ -30,6 +30,7 @@ public sealed partial class World : IDisposable
         AddSystem(Ui);
         AddSystem(Pools);
         AddSystem(Music);
+        AddSystem(Physics = new PhysicsWorld(this));
     }
 
     public GameTime Time { get; } = new();
@@ -45,6 +46,7 @@ public sealed partial class World : IDisposable
     public PoolRegistry Pools { get; }
     public UiSystem Ui { get; }
     public MusicPlayer Music { get; }
+    public PhysicsWorld Physics { get; }
     public ProjectTable Project { get; }
     /// <summary>Authored content, when this world was given a content folder.</summary>
     public ContentDatabase? Content { get; }

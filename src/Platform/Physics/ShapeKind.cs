@@ -1,0 +1,3 @@
+namespace Ziv.Platform;
+
+internal enum ShapeKind : byte { Sphere, Box, Capsule }
