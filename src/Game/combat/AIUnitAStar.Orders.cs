@@ -1,0 +1,67 @@
+using System.Collections;
+using Ziv.Platform;
+
+namespace Ziv;
+
+public sealed partial class AIUnitAStar
+{
+    private readonly WaitForSeconds _focusWait = new(0f);
+    private readonly WaitForSeconds _forceWait = new(0f);
+
+    /// <summary>Fixes the target on <paramref name="focusedTarget"/>'s aim point with raised damage; ignored while one runs.</summary>
+    public void FocusAttack(Transform focusedTarget, float duration, float _intensity)
+    {
+        if (_duration > 0f) return;
+        _duration = duration;
+        _forcedTarget = true;
+        var aimPoint = focusedTarget.ChildCount > 0 ? focusedTarget.GetChild(0) : focusedTarget;
+        _currentTarget = aimPoint;
+        (_unit ??= GetComponent<UnitAStar>())!.currentTarget = aimPoint;
+        (_turret ??= GetComponent<Turret>())?.TempPowerUp(_intensity);
+        StartRoutine(FocusAttackRoutine(duration), nameof(FocusAttackRoutine));
+    }
+
+    private IEnumerator FocusAttackRoutine(float duration)
+    {
+        _focusWait.Seconds = duration;
+        yield return _focusWait;
+        _duration = 0f;
+        _forcedTarget = false;
+        _turret?.ResetProjetileDamage();
+    }
+
+    /// <summary>Drives to <paramref name="focusedDestination"/> for <paramref name="duration"/> seconds; false while one runs.</summary>
+    public bool ForceDestination(Transform focusedDestination, float duration)
+    {
+        if (duration <= 0f || _forceDestination) return false;
+        _forceDestination = true;
+        _tempDestination = focusedDestination;
+        StartRoutine(ForceDestinationRoutine(duration), nameof(ForceDestinationRoutine));
+        return true;
+    }
+
+    private IEnumerator ForceDestinationRoutine(float duration)
+    {
+        _forceWait.Seconds = duration;
+        yield return _forceWait;
+        _forceDestination = false;
+    }
+
+    /// <summary>Disables the unit for <paramref name="time"/> seconds: it stands, does not search and does not fire.</summary>
+    public void EMPEffect(float time)
+    {
+        _underEMPAttack = true;
+        _unit?.DisabledUnitDisplay(true);
+        StartRoutine(EMPRecoveryTime(time), nameof(EMPRecoveryTime));
+    }
+
+    private IEnumerator EMPRecoveryTime(float time)
+    {
+        yield return new WaitForSeconds(time);
+        _underEMPAttack = false;
+        // With a path follower: _isStopped is cleared and the follower may move again, once navigation exists.
+        CancelInvoke(_search!);
+        InvokeRepeating(_search!, 0f, sweepRate);
+        _unit?.DisabledUnitDisplay(false);
+    }
+}

@@ -1,0 +1,167 @@
+using System.Collections;
+using Ziv.Platform;
+
+namespace Ziv;
+
+/// <summary>
+/// The unit's brain: drives to the launch point, searches for targets every <see cref="sweepRate"/>
+/// seconds, closes to attack range and hands the target to the weapon; carries out focus-attack,
+/// temporary-destination and EMP orders and speaks the pilot's lines. Split by concern: .Search,
+/// .Movement, .Orders.
+/// </summary>
+public sealed partial class AIUnitAStar : Component
+{
+    private const float ArrivedDistance = 0.01f;
+
+    public float sweepRate = 1f;
+    private float _speed;
+    private float _attackRange;
+    private float _viewRange;
+    private Transform? _startingPosition;
+    private Transform? _currentTarget;
+    private Transform?[] _targetsInRange = [];
+    private readonly List<GameObject> _enemiesTag = new();
+    private readonly List<GameObject> _enemyBaseTagGO = new();
+    private readonly List<GameObject> _enemies = new();
+    private string _enemyTag = "";
+    private string _enemyBaseTag = "";
+    private bool _reachedStartPosition;
+    private UnitAStar? _unit;
+    private Turret? _turret;
+    private bool _multipleTargeting;
+    private bool _isStopped;
+    private float _duration;
+    private bool _underEMPAttack;
+    private bool _forceDestination;
+    private Transform? _tempDestination;
+    private bool _forcedTarget;
+    public LayerMask obstacleLayer;
+    public SoundManager.Pilot pilot;
+    public SoundManager.Voice greetingsVoice;
+    public SoundManager.Voice helpVoice;
+    public SoundManager.Voice orderReceivedVoice;
+    private GameObject? _nearestEnemy;
+    private float _distance;
+    private float _targetDistance;
+    private GameManager? _gameManager;
+    private SoundManager? _soundManager;
+    private Action? _search;
+    private bool _activatedBefore;
+
+    public Transform? CurrentTarget { get => _currentTarget; set => _currentTarget = value; }
+    public IReadOnlyList<Transform?> TargetsInRange => _targetsInRange;
+    public bool ReachedStartPosition => _reachedStartPosition;
+    public bool MultipleTargeting => _multipleTargeting;
+    public bool IsStopped => _isStopped;
+    public bool UnderEMPAttack => _underEMPAttack;
+    public bool ForcedTarget => _forcedTarget;
+    public float FocusDuration => _duration;
+    public Transform? TempDestination => _tempDestination;
+    public float Speed { set => _speed = value; }
+    public float AttackRange { set => _attackRange = value; }
+    public Transform StartingPosition { set => _startingPosition = value; }
+    public string EnemyTag { set => _enemyTag = value; }
+    public string EnemyBaseTag { set => _enemyBaseTag = value; }
+    public UnitAStar Unit { set => _unit = value; }
+
+    private bool BattleOver => (_gameManager ??= GameManager.instance) is { GameOver: true };
+
+    private bool IsMoving => _unit is not null && !_unit.isTurret;
+
+    protected override void Awake() => _search = SearchForEnemies;
+
+    protected override void OnEnable()
+    {
+        _underEMPAttack = false;
+        _forceDestination = false;
+        // With a path follower the follower may move again here, once navigation exists.
+        _isStopped = false;
+        if (_activatedBefore)
+        {
+            // The unit died during a focus attack: its weapon goes back to the definition's damage.
+            _duration = 0f;
+            _forcedTarget = false;
+            (_turret ??= GetComponent<Turret>())?.ResetProjetileDamage();
+        }
+        _activatedBefore = true;
+    }
+
+    protected override void Start()
+    {
+        _gameManager = GameManager.instance;
+        _soundManager = SoundManager.instance;
+        _unit ??= GetComponent<UnitAStar>();
+        _turret ??= GetComponent<Turret>();
+        // A moving unit takes its path follower (max speed = _speed), avoidance agent (priority kept in
+        // _originalAvoidancePriority) and destination setter here once the navigation package exists.
+    }
+
+    protected override void OnDisable() => StopAllRoutines();
+
+    /// <summary>Starts the unit's life; called by the launcher right after <see cref="UnitAStar.InitializeUnit"/>.</summary>
+    public void ConfigureAI(float speed, float attackRange, float viewRange, Transform startingPosition, bool multipleTargeting)
+    {
+        _unit ??= GetComponent<UnitAStar>();
+        _turret ??= GetComponent<Turret>();
+        _speed = speed;
+        _attackRange = attackRange;
+        _viewRange = viewRange;
+        _startingPosition = startingPosition;
+        _multipleTargeting = multipleTargeting;
+        if (IsMoving)
+        {
+            _currentTarget = startingPosition;
+            _tempDestination = startingPosition;
+            // The destination setter's destination becomes startingPosition and the follower's
+            // end-reached distance ArrivedDistance here once the navigation package exists.
+        }
+        CancelInvoke(_search!);
+        InvokeRepeating(_search!, 0f, sweepRate);
+        if (_unit is not null && _unit.CompareTag(UnitAStar.PlayerTag)) ChooseVoices();
+        if (IsMoving) StartRoutine(SetThisUnitDestination(), nameof(SetThisUnitDestination));
+    }
+
+    protected override void Update()
+    {
+        if (BattleOver) return;
+        // Under EMP with a path follower the unit stands; the arrival check sets the avoidance
+        // priority to 1 while stopped. Both drive the path follower once the navigation package exists.
+        if (_reachedStartPosition && (_currentTarget is null || !_currentTarget.GameObject.ActiveInHierarchy))
+            RestartSearch();
+    }
+
+    /// <summary>Searches now and every <see cref="sweepRate"/> seconds after.</summary>
+    public void RestartSearch()
+    {
+        if (!CancelInvoke(_search!)) Log.Info("wasn´t searching for enemies");
+        InvokeRepeating(_search!, 0f, sweepRate);
+    }
+
+    private void ChooseVoices()
+    {
+        var def = _unit?.unitScriptable;
+        if (def is null) return;
+        bool female = Random.Range(0, 2) == 1;
+        pilot = female ? SoundManager.Pilot.Female : SoundManager.Pilot.Male;
+        // An empty list keeps the line authored on the template rather than failing the launch.
+        greetingsVoice = Pick(female ? def.femaleGreetings : def.maleGreetings, greetingsVoice);
+        helpVoice = Pick(female ? def.femaleHelp : def.maleHelp, helpVoice);
+        orderReceivedVoice = Pick(female ? def.femaleOrderReceived : def.maleOrderReceived, orderReceivedVoice);
+        StartRoutine(VoiceOverRoutine(greetingsVoice), nameof(VoiceOverRoutine));
+    }
+
+    private SoundManager.Voice Pick(SoundManager.Voice[] voices, SoundManager.Voice current) =>
+        voices.Length == 0 ? current : voices[Random.Range(0, voices.Length)];
+
+    public void HelpVoiceOver() => StartRoutine(VoiceOverRoutine(helpVoice), nameof(VoiceOverRoutine));
+
+    public void OrderReceivedVoiceOver() => StartRoutine(VoiceOverRoutine(orderReceivedVoice), nameof(VoiceOverRoutine));
+
+    private IEnumerator VoiceOverRoutine(SoundManager.Voice voice)
+    {
+        var def = _unit?.unitScriptable;
+        if (def is null || !(def.VoiceOverPercentage > Random.Range(0f, 0.5f))) yield break;
+        yield return new WaitForSeconds(Random.Range(0f, 0.5f));
+        (_soundManager ??= SoundManager.instance)?.PlayVoice(voice, pilot, Transform.Position);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Collections;
+using System.Numerics;
+using Ziv.Platform;
+
+namespace Ziv;
+
+/// <summary>
+/// The focus-attack skill object: placed on an enemy unit, it makes every player unit within its
+/// radius concentrate fire on that enemy with raised damage, once a second for the skill's duration.
+/// </summary>
+public sealed class Attack : Component, IActionable
+{
+    private const float PickRadius = 1f;
+
+    private float _duration;
+    private float _intensity;
+    private float _radius;
+    public string playertag = UnitAStar.PlayerTag;
+    public string enemyTag = UnitAStar.EnemyTag;
+    private Transform? _enemyTransform;
+    public GameObject? influenceRadiusObject;
+    private GameObject? _nearestEnemy;
+    private GameManager? _gameManager;
+    private readonly List<Collider> _colliders = new();
+    private readonly WaitForSeconds _tick = new(1f);
+
+    public Transform? EnemyTransform => _enemyTransform;
+
+    public void InitializeAction(SkillScriptable actionScriptable, int skillLevel)
+    {
+        _gameManager = GameManager.instance;
+        var rows = actionScriptable.skillDefinition;
+        if (rows.Length == 0) return;
+        var row = rows[Math.Clamp(skillLevel, 0, rows.Length - 1)];
+        _duration = row.duration;
+        _intensity = row.intensity;
+        _radius = row.influenceRadius;
+        if (influenceRadiusObject is not null) influenceRadiusObject.Transform.LocalScale = new Vector3(2f * _radius);
+        StartRoutine(FocusRoutine(), nameof(FocusRoutine));
+        _gameManager?.cancelSkillButtonGO?.SetActive(false);
+    }
+
+    private IEnumerator FocusRoutine()
+    {
+        FindEnemy();
+        if (_enemyTransform is null)
+        {
+            _gameManager?.CancelSkill();
+            Destroy(GameObject);
+            yield break;
+        }
+        while (_duration > 0f)
+        {
+            FindUnits();
+            yield return _tick;
+            _duration -= 1f;
+        }
+        Destroy(GameObject);
+    }
+
+    private void FindEnemy()
+    {
+        var position = Transform.Position;
+        World.Physics.OverlapSphere(position, PickRadius, _colliders, LayerMask.Everything);
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!c.CompareTag(enemyTag)) continue;
+            float d = Vector3.Distance(position, c.Transform.Position);
+            if (d >= best) continue;
+            best = d;
+            _nearestEnemy = c.GameObject;
+        }
+        // The unit's root is the object carrying the unit, not the pool container above it.
+        if (_nearestEnemy is not null)
+            _enemyTransform = (_nearestEnemy.GetComponentInParent<UnitAStar>()?.Transform) ?? _nearestEnemy.Transform;
+    }
+
+    /// <summary>Orders every player unit in the circle to focus the enemy for the time left.</summary>
+    public void FindUnits()
+    {
+        if (_enemyTransform is null) return;
+        World.Physics.OverlapSphere(Transform.Position, _radius, _colliders, LayerMask.Everything);
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!c.CompareTag(playertag)) continue;
+            c.GetComponent<UnitAStar>()?.FocusAttack(_enemyTransform, _duration, _intensity);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_enemyTransform is null)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        Transform.Position = _enemyTransform.Position;
+    }
+}

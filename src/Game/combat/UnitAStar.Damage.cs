@@ -1,0 +1,110 @@
+using System.Collections;
+using System.Numerics;
+using Ziv.Platform;
+
+namespace Ziv;
+
+public abstract partial class UnitAStar
+{
+    private const float HealthBarShowSeconds = 2f;
+    private const float ExplosionLifetime = 15f;
+    private const float ParkingHeight = -10f;
+    private readonly WaitForSeconds _destroyLag = new(0.5f);
+
+    public bool TakeDamage(float damageAmount, bool explosion = false)
+    {
+        // The tutorial controller's waitUnitTakeDamage / unitDamageTaken flags are set here once it exists.
+        if (_exploded) return false;
+        _exploded = explosion;
+        health -= damageAmount;
+        UpdateHealthBar(damageAmount);
+
+        if (_healthPercentage <= damageThreshold && damageFX is not null)
+        {
+            damageFX.SetActive(true);
+            if (Random.Value < 0.5f && !_damageFXOn && CompareTag(PlayerTag)) aiUnit?.HelpVoiceOver();
+            _damageFXOn = true;
+        }
+
+        if (health > 0f) return false;
+        // The avoidance agent gets its original priority back here once the navigation package exists.
+        if (unitScriptable is { useLaser: true }) _turret?.LaserShutDown();
+        DestroyUnit();
+        return true;
+    }
+
+    /// <summary>Adds health up to the maximum; only while the unit is alive on the battlefield.</summary>
+    public void HealUnit(float value)
+    {
+        if (!unitOnline) return;
+        health = MathF.Min(health + value, _maxHealth);
+        UpdateHealthBar(0f);
+        if (_healthPercentage > damageThreshold && damageFX is not null)
+        {
+            _damageFXOn = false;
+            damageFX.SetActive(false);
+        }
+    }
+
+    /// <summary>Refreshes the fill; only a hit shows the bar.</summary>
+    public void UpdateHealthBar(float damageAmount = 0f)
+    {
+        if (healthBar is null) return;
+        _displayHealthCounter = HealthBarShowSeconds;
+        if (damageAmount > 0f) HealthBarHolder?.SetActive(true);
+        _healthPercentage = Fraction(health);
+        healthBar.Transform.LocalPosition = new Vector3(HealthBarLength * _healthPercentage, 0f, 0f);
+    }
+
+    /// <summary>Starts the destruction once, however many hits follow.</summary>
+    public void DestroyUnit()
+    {
+        if (_destroyed) return;
+        StartRoutine(DestroyUnitWithLag(), nameof(DestroyUnitWithLag));
+    }
+
+    private IEnumerator DestroyUnitWithLag()
+    {
+        _destroyed = true;
+        var def = unitScriptable;
+        var position = Transform.Position;
+        if (def?.explosion is not null)
+        {
+            var pool = World.Pools[ExplosionsPool];
+            _explosionGO = pool.Spawn(def.explosion, new Vector3(position.X, 1f, position.Z), Transform.Rotation);
+            pool.Despawn(_explosionGO, ExplosionLifetime);
+        }
+        if (def is not null) _soundManager?.PlaySound(def.explosionAudio, position);
+
+        if (CompareTag(EnemyTag) && unitOnline && def is not null && !def.isTurret)
+        {
+            (_gameManager ??= GameManager.instance)?.UpdateScore(def.unitCost, def.actionPoints);
+            // EnemyBaseAI.UnitsCounterUpdate() lowers the enemy base's living count here once the base exists.
+            CountKill(def.unitID);
+        }
+        if (CompareTag(PlayerTag) && unitOnline)
+        {
+            // BuildManager.DecreaseOnlineUnits() and UpdateUnits() free the player's unit slot here once it exists.
+        }
+        unitOnline = false;
+
+        yield return _destroyLag;
+
+        if (!GameObject.ActiveInHierarchy) yield break;
+        World.Pools[UnitsPool].Despawn(GameObject);
+        var parked = Transform.Position;
+        Transform.Position = new Vector3(parked.X, ParkingHeight, parked.Z);
+        // The launch slot (checkPoint.checkPointFree) is freed here once check points exist.
+    }
+
+    private void CountKill(int unitID)
+    {
+        var scoreManager = _scoreManager ??= ScoreManager.instance;
+        var game = _gameManager ??= GameManager.instance;
+        var players = scoreManager?.scoreScriptable?.playerDataBase;
+        if (players is null || game is null || game.playerID < 0 || game.playerID >= players.Length) return;
+        var kills = players[game.playerID].enemyType;
+        if (kills is null || unitID < 0 || unitID >= kills.Length) return;
+        kills[unitID].killCount++;
+    }
+}
