@@ -19,20 +19,21 @@ public sealed partial class AIUnitAStar
             }
             else
             {
+                if (_aiPath is not null) _aiPath.endReachedDistance = _attackRange;
                 var destination = ChooseDestination(_currentTarget);
+                if (_aiDestinationSetter is not null) _aiDestinationSetter.target = destination;
                 if (destination is not null && Vector3.Distance(Transform.Position, destination.Position) <= _attackRange)
-                    destination = ChooseDestination(Transform);
-                // The destination setter takes `destination` and the follower's end-reached distance becomes
-                // _attackRange (ArrivedDistance when holding) here once the navigation package exists.
+                {
+                    if (_aiDestinationSetter is not null) _aiDestinationSetter.target = ChooseDestination(Transform);
+                    if (_aiPath is not null) _aiPath.endReachedDistance = ArrivedDistance;
+                }
             }
             yield return _destinationPeriod;
         }
     }
 
     /// <summary>What is left of the path follower's path.</summary>
-    private static float RemainingDistance() =>
-        // The path follower's remaining distance once the navigation package exists; until then no unit arrives.
-        float.PositiveInfinity;
+    private float RemainingDistance() => _aiPath?.RemainingDistance ?? float.PositiveInfinity;
 
     /// <summary>The temporary destination while one is forced, else <paramref name="destination"/>.</summary>
     public Transform? ChooseDestination(Transform? destination) => _forceDestination ? _tempDestination : destination;

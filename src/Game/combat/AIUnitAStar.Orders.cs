@@ -59,7 +59,11 @@ public sealed partial class AIUnitAStar
     {
         yield return new WaitForSeconds(time);
         _underEMPAttack = false;
-        // With a path follower: _isStopped is cleared and the follower may move again, once navigation exists.
+        if (_aiPath is not null)
+        {
+            _isStopped = false;
+            _aiPath.canMove = true;
+        }
         CancelInvoke(_search!);
         InvokeRepeating(_search!, 0f, sweepRate);
         _unit?.DisabledUnitDisplay(false);

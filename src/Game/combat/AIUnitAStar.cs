@@ -26,6 +26,10 @@ public sealed partial class AIUnitAStar : Component
     private string _enemyTag = "";
     private string _enemyBaseTag = "";
     private bool _reachedStartPosition;
+    private AvoidanceAgent? _rvoController;
+    private PathFollower? _aiPath;
+    private DestinationSetter? _aiDestinationSetter;
+    private float _originalAvoidancePriority;
     private UnitAStar? _unit;
     private Turret? _turret;
     private bool _multipleTargeting;
@@ -74,8 +78,11 @@ public sealed partial class AIUnitAStar : Component
     {
         _underEMPAttack = false;
         _forceDestination = false;
-        // With a path follower the follower may move again here, once navigation exists.
-        _isStopped = false;
+        if (_aiPath is not null)
+        {
+            _isStopped = false;
+            _aiPath.canMove = true;
+        }
         if (_activatedBefore)
         {
             // The unit died during a focus attack: its weapon goes back to the definition's damage.
@@ -92,8 +99,12 @@ public sealed partial class AIUnitAStar : Component
         _soundManager = SoundManager.instance;
         _unit ??= GetComponent<UnitAStar>();
         _turret ??= GetComponent<Turret>();
-        // A moving unit takes its path follower (max speed = _speed), avoidance agent (priority kept in
-        // _originalAvoidancePriority) and destination setter here once the navigation package exists.
+        if (!IsMoving) return;
+        _aiPath = GetComponent<PathFollower>();
+        _rvoController = GetComponent<AvoidanceAgent>();
+        _aiDestinationSetter = GetComponent<DestinationSetter>();
+        if (_aiPath is not null) _aiPath.maxSpeed = _speed;
+        if (_rvoController is not null) _originalAvoidancePriority = _rvoController.priority;
     }
 
     protected override void OnDisable() => StopAllRoutines();
@@ -103,6 +114,8 @@ public sealed partial class AIUnitAStar : Component
     {
         _unit ??= GetComponent<UnitAStar>();
         _turret ??= GetComponent<Turret>();
+        _aiPath = GetComponent<PathFollower>();
+        _aiDestinationSetter = GetComponent<DestinationSetter>();
         _speed = speed;
         _attackRange = attackRange;
         _viewRange = viewRange;
@@ -112,8 +125,8 @@ public sealed partial class AIUnitAStar : Component
         {
             _currentTarget = startingPosition;
             _tempDestination = startingPosition;
-            // The destination setter's destination becomes startingPosition and the follower's
-            // end-reached distance ArrivedDistance here once the navigation package exists.
+            if (_aiDestinationSetter is not null) _aiDestinationSetter.target = startingPosition;
+            if (_aiPath is not null) _aiPath.endReachedDistance = ArrivedDistance;
         }
         CancelInvoke(_search!);
         InvokeRepeating(_search!, 0f, sweepRate);
@@ -124,8 +137,27 @@ public sealed partial class AIUnitAStar : Component
     protected override void Update()
     {
         if (BattleOver) return;
-        // Under EMP with a path follower the unit stands; the arrival check sets the avoidance
-        // priority to 1 while stopped. Both drive the path follower once the navigation package exists.
+        if (_underEMPAttack && _aiPath is not null)
+        {
+            _isStopped = true;
+            _aiPath.canMove = false;
+            return;
+        }
+        if (IsMoving && _aiPath is not null)
+        {
+            // A unit that holds its ground is pushed aside less by the others.
+            bool reached = _aiPath.ReachedDestination;
+            if (reached && !_isStopped)
+            {
+                if (_rvoController is not null) _rvoController.priority = 1f;
+                _isStopped = true;
+            }
+            else if (!reached && _isStopped)
+            {
+                if (_rvoController is not null) _rvoController.priority = _originalAvoidancePriority;
+                _isStopped = false;
+            }
+        }
         if (_reachedStartPosition && (_currentTarget is null || !_currentTarget.GameObject.ActiveInHierarchy))
             RestartSearch();
     }

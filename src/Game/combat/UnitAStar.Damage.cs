@@ -27,7 +27,7 @@ public abstract partial class UnitAStar
         }
 
         if (health > 0f) return false;
-        // The avoidance agent gets its original priority back here once the navigation package exists.
+        if (!isTurret && _rvoController is not null) _rvoController.priority = _originalAvoidancePriority;
         if (unitScriptable is { useLaser: true }) _turret?.LaserShutDown();
         DestroyUnit();
         return true;

@@ -44,6 +44,8 @@ public abstract partial class UnitAStar : Component, IDamageable
     public GameObject? ammoSprite;
     public GameObject? disabledUnitSprite;
     public GameObject? fireStormModeONSprite;
+    private AvoidanceAgent? _rvoController;
+    private float _originalAvoidancePriority;
     private float _displayHealthCounter;
     private Turret? _turret;
     private AIUnitAStar? _aiUnitAStar;
@@ -81,6 +83,7 @@ public abstract partial class UnitAStar : Component, IDamageable
         _gameManager = GameManager.instance;
         _soundManager = SoundManager.instance;
         _scoreManager = ScoreManager.instance;
+        aiUnit ??= GetComponent<AIUnitAStar>();
         // The build manager and the tutorial controller are cached here once they exist.
         if (statusCanvas is not null && statusCanvas.Transform.ChildCount >= 4)
         {
@@ -118,7 +121,8 @@ public abstract partial class UnitAStar : Component, IDamageable
         if (!isTurret)
         {
             _aiUnitAStar = GetComponent<AIUnitAStar>();
-            // The avoidance agent and its priority are taken here once the navigation package exists.
+            _rvoController = GetComponent<AvoidanceAgent>();
+            if (_rvoController is not null) _originalAvoidancePriority = _rvoController.priority;
         }
         aiUnit ??= GetComponent<AIUnitAStar>();
         if (aiUnit is not null)

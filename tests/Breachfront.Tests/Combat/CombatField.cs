@@ -60,7 +60,7 @@ public sealed class CombatField : IDisposable
     /// (bar holder with fill, reloading, disabled and fire-storm sprites), damage smoke, fire-storm
     /// indicator, and last the avoidance detector.
     /// </summary>
-    public Template UnitTemplate<T>(string tag, int muzzles = 1) where T : UnitAStar, new() =>
+    public Template UnitTemplate<T>(string tag, int muzzles = 1, bool moving = false) where T : UnitAStar, new() =>
         Template.FromCode($"units/test{_templates++}", root =>
         {
             var w = root.World;
@@ -91,6 +91,12 @@ public sealed class CombatField : IDisposable
             unit.fireStormIndicator = indicator;
             unit.enemyTag = tag == UnitAStar.PlayerTag ? UnitAStar.EnemyTag : UnitAStar.PlayerTag;
             unit.enemyBaseTag = tag == UnitAStar.PlayerTag ? UnitAStar.EnemyBaseTag : "PlayerBase";
+            if (moving)
+            {
+                root.AddComponent<PathFollower>();
+                root.AddComponent<DestinationSetter>();
+                root.AddComponent<AvoidanceAgent>().priority = 0.5f;
+            }
             var ai = root.AddComponent<AIUnitAStar>();
             ai.obstacleLayer = LayerMask.Of(Obstacles);
             var turret = root.AddComponent<Turret>();
@@ -99,7 +105,8 @@ public sealed class CombatField : IDisposable
         });
 
     /// <summary>The launch contract: from the "Units" pool, definition, level and health set, then initialised and configured.</summary>
-    public T Launch<T>(Template template, UnitsScriptable definition, Vector3 position, Quaternion? rotation = null) where T : UnitAStar
+    public T Launch<T>(Template template, UnitsScriptable definition, Vector3 position, Quaternion? rotation = null, Vector3? startingPosition = null)
+        where T : UnitAStar
     {
         var go = World.Pools[UnitAStar.UnitsPool].Spawn(template, position, rotation ?? Quaternion.Identity);
         var unit = go.GetComponent<T>()!;
@@ -109,7 +116,7 @@ public sealed class CombatField : IDisposable
         unit.InitializeUnit();
         var row = definition.unitDefinition[0];
         var start = World.Create("Start").Transform;
-        start.Position = position;
+        start.Position = startingPosition ?? position;
         go.GetComponent<AIUnitAStar>()!.ConfigureAI(row.speed, row.attackRange, row.viewRange, start, definition.multipleTargeting);
         return unit;
     }
