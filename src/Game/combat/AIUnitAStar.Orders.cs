@@ -7,6 +7,8 @@ public sealed partial class AIUnitAStar
 {
     private readonly WaitForSeconds _focusWait = new(0f);
     private readonly WaitForSeconds _forceWait = new(0f);
+    // A wait's length is read when it is yielded, so overlapping recoveries can share one.
+    private readonly WaitForSeconds _empWait = new(0f);
 
     /// <summary>Fixes the target on <paramref name="focusedTarget"/>'s aim point with raised damage; ignored while one runs.</summary>
     public void FocusAttack(Transform focusedTarget, float duration, float _intensity)
@@ -57,7 +59,8 @@ public sealed partial class AIUnitAStar
 
     private IEnumerator EMPRecoveryTime(float time)
     {
-        yield return new WaitForSeconds(time);
+        _empWait.Seconds = time;
+        yield return _empWait;
         _underEMPAttack = false;
         if (_aiPath is not null)
         {

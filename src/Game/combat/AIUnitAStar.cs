@@ -51,6 +51,7 @@ public sealed partial class AIUnitAStar : Component
     private SoundManager? _soundManager;
     private Action? _search;
     private bool _activatedBefore;
+    private readonly WaitForSeconds _voiceWait = new(0f);
 
     public Transform? CurrentTarget { get => _currentTarget; set => _currentTarget = value; }
     public IReadOnlyList<Transform?> TargetsInRange => _targetsInRange;
@@ -193,7 +194,8 @@ public sealed partial class AIUnitAStar : Component
     {
         var def = _unit?.unitScriptable;
         if (def is null || !(def.VoiceOverPercentage > Random.Range(0f, 0.5f))) yield break;
-        yield return new WaitForSeconds(Random.Range(0f, 0.5f));
+        _voiceWait.Seconds = Random.Range(0f, 0.5f);
+        yield return _voiceWait;
         (_soundManager ??= SoundManager.instance)?.PlayVoice(voice, pilot, Transform.Position);
     }
 }
