@@ -31,6 +31,7 @@ public sealed partial class World : IDisposable
         AddSystem(Pools);
         AddSystem(Music);
         AddSystem(Physics = new PhysicsWorld(this));
+        AddSystem(Navigation = new NavigationWorld(this));
     }
 
     public GameTime Time { get; } = new();
@@ -47,6 +48,7 @@ public sealed partial class World : IDisposable
     public UiSystem Ui { get; }
     public MusicPlayer Music { get; }
     public PhysicsWorld Physics { get; }
+    public NavigationWorld Navigation { get; }
     public ProjectTable Project { get; }
     /// <summary>Authored content, when this world was given a content folder.</summary>
     public ContentDatabase? Content { get; }
