@@ -5,8 +5,9 @@ namespace Ziv.Platform;
 /// <summary>
 /// A shape on its object that ray casts, overlaps and trigger volumes see, on the object's layer and
 /// with its tag. A trigger reports contacts instead of being hit by ray casts. The world-space shape
-/// follows the transform's position, rotation and scale; it is worked out again only when the
-/// transform or a field of the collider changes.
+/// follows the transform's position, rotation and scale (meant for uniform scale: a non-uniform one
+/// is taken axis by axis for boxes and by its largest axis for radii); it is worked out again only
+/// when the transform or a field of the collider changes.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -67,14 +68,15 @@ public abstract class Collider : Component
     /// <summary>The shape in world space for the transform as it stands now.</summary>
     internal abstract ColliderShape ComputeShape(Vector3 worldCenter, Quaternion rotation, Vector3 scale);
 
-    /// <summary>True when a shape field differs from the values of the last sync.</summary>
+    /// <summary>True when a shape field differs from the values of the last read.</summary>
     internal abstract bool ShapeFieldsChanged();
 
     /// <summary>Remembers the shape fields the cached shape was made from.</summary>
     internal abstract void KeepShapeFields();
 
-    internal bool IsStale =>
-        CachedTransform.Version != SyncedVersion || isTrigger != SyncedTrigger || center != SyncedCenter || ShapeFieldsChanged();
+    internal bool Moved => CachedTransform.Version != SyncedVersion;
+
+    internal bool FieldsChanged => isTrigger != SyncedTrigger || center != SyncedCenter || ShapeFieldsChanged();
 
     /// <summary>Works the world-space shape out again; true when its size (not only its pose) may have changed.</summary>
     internal bool Refresh()
@@ -82,7 +84,8 @@ public abstract class Collider : Component
         var t = CachedTransform;
         var scale = Vector3.Abs(t.LossyScale);
         bool resized = scale != SyncedScale || center != SyncedCenter || ShapeFieldsChanged();
-        Shape = ComputeShape(t.TransformPoint(center), t.Rotation, scale);
+        // A ball has no use for its rotation, and most colliders are balls.
+        Shape = ComputeShape(t.TransformPoint(center), Kind == ShapeKind.Sphere ? Quaternion.Identity : t.Rotation, scale);
         SyncedVersion = t.Version;
         SyncedCenter = center;
         SyncedScale = scale;

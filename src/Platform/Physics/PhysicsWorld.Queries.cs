@@ -10,7 +10,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!Normalise(direction, maxDistance, out var unit)) return false;
-        SyncAll();
+        SyncForQuery();
         return Cast(origin, unit, maxDistance, mask.Value, triggers == QueryTriggerInteraction.Collide, null, out hit);
     }
 
@@ -24,7 +24,7 @@ public sealed partial class PhysicsWorld
     {
         results.Clear();
         if (!Normalise(direction, maxDistance, out var unit)) return 0;
-        SyncAll();
+        SyncForQuery();
         Cast(origin, unit, maxDistance, mask.Value, triggers == QueryTriggerInteraction.Collide, results, out _);
         SortByDistance(results);
         return results.Count;
@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
     {
         results.Clear();
         if (!(radius >= 0f) || !Finite(center)) return 0;
-        SyncAll();
+        SyncForQuery();
         Overlap(center, radius, mask.Value, triggers == QueryTriggerInteraction.Collide, results);
         return results.Count;
     }
@@ -52,7 +52,7 @@ public sealed partial class PhysicsWorld
     public bool CheckSphere(Vector3 center, float radius, LayerMask mask, QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide)
     {
         if (!(radius >= 0f) || !Finite(center)) return false;
-        SyncAll();
+        SyncForQuery();
         return Overlap(center, radius, mask.Value, triggers == QueryTriggerInteraction.Collide, null);
     }
 
@@ -87,11 +87,11 @@ public sealed partial class PhysicsWorld
             float nextZ = stepZ == 0 ? float.PositiveInfinity : enter + ((z + (stepZ > 0 ? 1 : 0)) * size - start.Z) / direction.Z;
             float deltaX = stepX == 0 ? float.PositiveInfinity : size / MathF.Abs(direction.X);
             float deltaZ = stepZ == 0 ? float.PositiveInfinity : size / MathF.Abs(direction.Z);
+            var items = _grid.Items;
+            var next = _grid.Next;
             while (true)
             {
-                var list = _grid.At(x, z);
-                if (list is not null)
-                    for (int i = 0; i < list.Count; i++) ray.Test(list[i]);
+                for (int n = _grid.Head(x, z); n >= 0; n = next[n]) ray.Test(items[n]);
                 float cellExit = MathF.Min(nextX, nextZ);
                 if (cellExit >= exit || (all is null && ray.Found && ray.Best <= cellExit)) break;
                 if (nextX < nextZ)
@@ -120,13 +120,13 @@ public sealed partial class PhysicsWorld
         if (!_grid.HasExtent) return results is { Count: > 0 };
 
         var range = _grid.RangeOf(Bounds.FromCenter(center, new Vector3(radius))).Intersect(_grid.ExtentCells);
+        var items = _grid.Items;
+        var next = _grid.Next;
         for (int x = range.MinX; x <= range.MaxX; x++)
         for (int z = range.MinZ; z <= range.MaxZ; z++)
         {
-            var list = _grid.At(x, z);
-            if (list is null) continue;
-            for (int i = 0; i < list.Count; i++)
-                if (Touches(list[i], center, radius, mask, hitTriggers, stamp) && Collect(list[i], results)) return true;
+            for (int n = _grid.Head(x, z); n >= 0; n = next[n])
+                if (Touches(items[n], center, radius, mask, hitTriggers, stamp) && Collect(items[n], results)) return true;
         }
         return results is { Count: > 0 };
     }
@@ -141,10 +141,10 @@ public sealed partial class PhysicsWorld
 
     private static bool Touches(Collider c, Vector3 center, float radius, int mask, bool hitTriggers, long stamp)
     {
+        // The filters first: a collider they reject is rejected in every cell, so it needs no mark.
+        if ((mask & (1 << c.GameObject.Layer)) == 0 || (!hitTriggers && c.SyncedTrigger)) return false;
         if (c.QueryStamp == stamp) return false;
         c.QueryStamp = stamp;
-        if ((mask & (1 << c.GameObject.Layer)) == 0 || (!hitTriggers && c.SyncedTrigger)) return false;
-        if (c.Shape.Bounds.SqrDistance(center) > radius * radius) return false;
         return ShapeOverlap.Sphere(c.Shape, center, radius);
     }
 
@@ -157,9 +157,9 @@ public sealed partial class PhysicsWorld
 
         public void Test(Collider c)
         {
+            if ((mask & (1 << c.GameObject.Layer)) == 0 || (!hitTriggers && c.SyncedTrigger)) return;
             if (c.QueryStamp == stamp) return;
             c.QueryStamp = stamp;
-            if ((mask & (1 << c.GameObject.Layer)) == 0 || (!hitTriggers && c.SyncedTrigger)) return;
             float limit = all is null && Found ? Best : maxDistance;
             if (!ShapeRaycast.Cast(c.Shape, origin, direction, limit, out float distance, out var normal)) return;
             var hit = new RaycastHit(origin + direction * distance, normal, distance, c);

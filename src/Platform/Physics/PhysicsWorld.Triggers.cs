@@ -4,7 +4,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<TriggerContacts> _triggers = new();
     private readonly Stack<TriggerContacts> _contactPool = new();
-    private readonly List<Collider> _candidates = new();
+    private readonly List<Collider> _candidates = new(128);
     private long _contactMark;
 
     private enum Contact { Enter, Stay, Exit }
@@ -130,12 +130,12 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < large.Count; i++) Gather(large[i], box, stamp, results);
         if (!_grid.HasExtent) return;
         var range = _grid.RangeOf(box).Intersect(_grid.ExtentCells);
+        var items = _grid.Items;
+        var next = _grid.Next;
         for (int x = range.MinX; x <= range.MaxX; x++)
         for (int z = range.MinZ; z <= range.MaxZ; z++)
         {
-            var list = _grid.At(x, z);
-            if (list is null) continue;
-            for (int i = 0; i < list.Count; i++) Gather(list[i], box, stamp, results);
+            for (int n = _grid.Head(x, z); n >= 0; n = next[n]) Gather(items[n], box, stamp, results);
         }
     }
 

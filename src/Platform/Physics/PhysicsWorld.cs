@@ -5,19 +5,30 @@ namespace Ziv.Platform;
 /// <summary>
 /// The physics layer of a world (<c>world.Physics</c>): ray casts and overlaps against the active
 /// colliders through a uniform grid, trigger contacts after every physics step, and rigid bodies
-/// for debris. A collider moved by code is seen by the next query: each query first re-reads the
-/// colliders whose transform or fields changed, which for a still collider is one comparison.
+/// for debris. A collider moved by code is seen by the next query: each query first compares every
+/// active collider's transform version with the one its shape was made from (about a nanosecond
+/// each) and reworks only those that moved. Fields (radius, size, centre, trigger flag) are compared
+/// at the start of each frame and physics step, for colliders added since then at every query, and
+/// at every query made outside a frame (tests, tools).
 /// </summary>
 public sealed partial class PhysicsWorld : IWorldSystem
 {
-    /// <summary>Measured on the physics benchmark: 4 m columns beat 2 m and 8 m for unit-sized colliders.</summary>
+    /// <summary>Measured on the physics benchmark against 2 m and 8 m columns with unit-sized colliders.</summary>
     public const float DefaultCellSize = 4f;
 
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
+    // Each registered collider's transform and the version its shape was read at, side by side, so
+    // the check before a query walks one array.
+    private Watch[] _watches = new Watch[64];
+    // Colliders registered since the last full read: their fields are often set just after.
+    private readonly List<Collider> _fresh = new();
+    private bool _inFrame;
     private readonly SpatialGrid _grid = new(DefaultCellSize);
     private int _sequence;
     private long _stamp;
+    private int _stepCount;
+    private (int Frame, int Step, bool Fixed) _syncedAt = (-1, -1, false);
 
     internal PhysicsWorld(World world)
     {
@@ -42,6 +53,43 @@ public sealed partial class PhysicsWorld : IWorldSystem
         }
     }
 
+    /// <summary>
+    /// When true (the default) every query first looks for colliders whose transform moved, so a
+    /// collider moved by code is seen at once. When false, queries inside a frame look only at the
+    /// first query of each frame, of each physics step's updates and after the step (or after
+    /// <see cref="SyncTransforms"/>): a move made during a pass of updates is seen from the next pass,
+    /// as in engines that sync transforms only with physics.
+    /// </summary>
+    public bool AutoSyncTransforms { get; set; } = true;
+
+    /// <summary>Brings every collider in line with its transform and fields now.</summary>
+    public void SyncTransforms()
+    {
+        SyncAll();
+        _syncedAt = SyncKey();
+    }
+
+    /// <summary>The start of a frame: every collider is read again, fields included.</summary>
+    public void EarlyUpdate()
+    {
+        _inFrame = true;
+        SyncAll();
+    }
+
+    /// <summary>Called by the world after each step's fixed updates: bodies move, then triggers report.</summary>
+    public void FixedStep(float fixedDeltaTime)
+    {
+        SyncAll();
+        StepBodies(fixedDeltaTime);
+        SyncMoved();
+        _stepCount++;
+        _syncedAt = SyncKey();
+        RunTriggers();
+    }
+
+    /// <summary>After the frame's late updates: queries from here to the next frame are outside it.</summary>
+    public void LateFrame() => _inFrame = false;
+
     internal void Register(Collider c)
     {
         if (c.RegistryIndex >= 0) return;
@@ -51,9 +99,12 @@ public sealed partial class PhysicsWorld : IWorldSystem
         c.SyncedTrigger = false;
         c.RegistryIndex = _colliders.Count;
         _colliders.Add(c);
+        if (_watches.Length < _colliders.Count) Array.Resize(ref _watches, _watches.Length * 2);
+        _watches[c.RegistryIndex] = new Watch(c.CachedTransform, c.SyncedVersion);
         _grid.Insert(c);
         if (c.isTrigger) BeginTrigger(c);
         AttachToBody(c);
+        _fresh.Add(c);
     }
 
     internal void Unregister(Collider c)
@@ -65,6 +116,8 @@ public sealed partial class PhysicsWorld : IWorldSystem
         _colliders[index] = moved;
         moved.RegistryIndex = index;
         _colliders.RemoveAt(last);
+        _watches[index] = _watches[last];
+        _watches[last] = default;
         c.RegistryIndex = -1;
         _grid.Remove(c);
         if (c.SyncedTrigger) EndTrigger(c);
@@ -74,23 +127,62 @@ public sealed partial class PhysicsWorld : IWorldSystem
     /// <summary>Re-reads one collider if its transform or fields changed since it was last read.</summary>
     internal void SyncCollider(Collider c)
     {
-        if (c.IsStale) Resync(c);
+        if (c.Moved || c.FieldsChanged) Resync(c);
     }
 
-    /// <summary>Re-reads every collider that changed. The loop is what a still scene pays per query.</summary>
+    /// <summary>What each query does first.</summary>
+    private void SyncForQuery()
+    {
+        if (!_inFrame)
+        {
+            SyncAll();
+            return;
+        }
+        SyncFresh();
+        if (!AutoSyncTransforms)
+        {
+            var key = SyncKey();
+            if (key == _syncedAt) return;
+            _syncedAt = key;
+        }
+        SyncMoved();
+    }
+
+    private (int Frame, int Step, bool Fixed) SyncKey() => (_world.Time.FrameCount, _stepCount, _world.Time.InFixedStep);
+
+    /// <summary>Every collider whose transform or fields changed.</summary>
     private void SyncAll()
     {
         var colliders = _colliders;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.IsStale) Resync(c);
+            if (c.Moved || c.FieldsChanged) Resync(c);
+        }
+        _fresh.Clear();
+    }
+
+    /// <summary>Every collider whose transform moved: one array walk.</summary>
+    private void SyncMoved()
+    {
+        var watches = _watches.AsSpan(0, _colliders.Count);
+        for (int i = 0; i < watches.Length; i++)
+            if (watches[i].Transform.Version != watches[i].Version) Resync(_colliders[i]);
+    }
+
+    private void SyncFresh()
+    {
+        for (int i = 0; i < _fresh.Count; i++)
+        {
+            var c = _fresh[i];
+            if (c.RegistryIndex >= 0 && c.FieldsChanged) Resync(c);
         }
     }
 
     private void Resync(Collider c)
     {
         bool resized = c.Refresh();
+        _watches[c.RegistryIndex].Version = c.SyncedVersion;
         _grid.Move(c);
         if (c.isTrigger != c.SyncedTrigger)
         {
@@ -101,16 +193,14 @@ public sealed partial class PhysicsWorld : IWorldSystem
         OnColliderChanged(c, resized);
     }
 
-    /// <summary>Called by the world after each step's fixed updates: bodies move, then triggers report.</summary>
-    public void FixedStep(float fixedDeltaTime)
-    {
-        SyncAll();
-        StepBodies(fixedDeltaTime);
-        SyncAll();
-        RunTriggers();
-    }
-
     private long NextStamp() => ++_stamp;
 
     private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <summary>A collider's transform and the version its shape was read at.</summary>
+    private struct Watch(Transform transform, int version)
+    {
+        public readonly Transform Transform = transform;
+        public int Version = version;
+    }
 }

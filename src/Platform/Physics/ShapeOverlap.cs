@@ -9,7 +9,11 @@ internal static class ShapeOverlap
     {
         switch (shape.Kind)
         {
+            case ShapeKind.Sphere:
+                float sum = shape.Radius + radius;
+                return (shape.Center - center).LengthSquared() <= sum * sum;
             case ShapeKind.Box:
+                if (shape.Bounds.SqrDistance(center) > radius * radius) return false;
                 var closest = shape.ClosestPoint(center);
                 return (closest - center).LengthSquared() <= radius * radius;
             default:

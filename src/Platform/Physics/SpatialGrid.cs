@@ -3,8 +3,10 @@ namespace Ziv.Platform;
 /// <summary>
 /// Uniform grid of square columns on the ground plane (x, z): the battlefield is flat and wide, so
 /// columns keep a steep ray from the camera to a cell or two. A collider sits in every cell its box
-/// touches; one that would cover more than <see cref="LargeCellCount"/> cells (the ground, long
-/// walls) sits in a short list that every query reads instead.
+/// touches, as a node of that cell's chain; nodes come from one shared store and go back to it, so
+/// moving between cells allocates nothing. A collider that would cover more than
+/// <see cref="LargeCellCount"/> cells (the ground, long walls) sits in a short list that every query
+/// reads instead.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -12,9 +14,11 @@ internal sealed class SpatialGrid
     private const float CoordinateLimit = 1 << 22;
 
     private readonly CellMap _map = new();
-    private readonly List<List<Collider>> _cells = new();
     private readonly List<Collider> _large = new();
-    private readonly Stack<List<Collider>> _cellPool = new();
+    private Collider[] _items = new Collider[1024];
+    private int[] _next = new int[1024];
+    private int _free = -1;
+    private int _used;
     private float _inverse;
 
     public SpatialGrid(float cellSize)
@@ -32,16 +36,16 @@ internal sealed class SpatialGrid
     public bool HasExtent { get; private set; }
     public CellRange ExtentCells { get; private set; }
 
+    /// <summary>Chain links: the collider of a node and the node after it (-1 ends the chain).</summary>
+    public Collider[] Items => _items;
+    public int[] Next => _next;
+
     public int Cell(float coordinate) => (int)MathF.Floor(Math.Clamp(coordinate * _inverse, -CoordinateLimit, CoordinateLimit));
 
     public CellRange RangeOf(in Bounds box) => new(Cell(box.Min.X), Cell(box.Min.Z), Cell(box.Max.X), Cell(box.Max.Z));
 
-    /// <summary>The colliders of a cell, or null when none has ever been there.</summary>
-    public List<Collider>? At(int x, int z)
-    {
-        int slot = _map.Find(x, z);
-        return slot < 0 ? null : _cells[slot];
-    }
+    /// <summary>The first node of the cell's chain, or -1.</summary>
+    public int Head(int x, int z) => _map.Head(x, z);
 
     public void Insert(Collider c)
     {
@@ -63,21 +67,22 @@ internal sealed class SpatialGrid
         c.Cells = range;
         for (int x = range.MinX; x <= range.MaxX; x++)
         for (int z = range.MinZ; z <= range.MaxZ; z++)
-            CellFor(x, z).Add(c);
+        {
+            int node = NewNode(c);
+            ref int head = ref _map.HeadAt(_map.FindOrAdd(x, z));
+            _next[node] = head;
+            head = node;
+        }
     }
 
     /// <summary>Brings the collider's cells in line with its shape; a move within the same cells costs nothing.</summary>
     public void Move(Collider c)
     {
         var box = c.Shape.Bounds;
-        if (!c.InLargeList && IsFinite(box))
+        if (!c.InLargeList && IsFinite(box) && RangeOf(box) == c.Cells)
         {
-            var range = RangeOf(box);
-            if (range == c.Cells)
-            {
-                Grow(box);
-                return;
-            }
+            Grow(box);
+            return;
         }
         Remove(c);
         Insert(c);
@@ -95,13 +100,14 @@ internal sealed class SpatialGrid
         for (int x = range.MinX; x <= range.MaxX; x++)
         for (int z = range.MinZ; z <= range.MaxZ; z++)
         {
-            var list = At(x, z);
-            if (list is null) continue;
-            int i = list.IndexOf(c);
-            if (i < 0) continue;
-            int last = list.Count - 1;
-            list[i] = list[last];
-            list.RemoveAt(last);
+            int entry = _map.Find(x, z);
+            if (entry < 0) continue;
+            ref int link = ref _map.HeadAt(entry);
+            while (link >= 0 && _items[link] != c) link = ref _next[link];
+            if (link < 0) continue;
+            int node = link;
+            link = _next[node];
+            FreeNode(node);
         }
     }
 
@@ -111,26 +117,39 @@ internal sealed class SpatialGrid
         CellSize = cellSize;
         _inverse = 1f / cellSize;
         _map.Clear();
-        foreach (var list in _cells)
-        {
-            list.Clear();
-            _cellPool.Push(list);
-        }
-        _cells.Clear();
+        Array.Clear(_items);
+        _free = -1;
+        _used = 0;
         _large.Clear();
         HasExtent = false;
     }
 
-    private List<Collider> CellFor(int x, int z)
+    private int NewNode(Collider c)
     {
-        int slot = _map.FindOrAdd(x, z, _cells.Count);
-        if (slot == _cells.Count)
+        int node;
+        if (_free >= 0)
         {
-            // Reuse the lists of a grid that was reset.
-            if (_cellPool.Count > 0) _cells.Add(_cellPool.Pop());
-            else _cells.Add(new List<Collider>(4));
+            node = _free;
+            _free = _next[node];
         }
-        return _cells[slot];
+        else
+        {
+            if (_used == _items.Length)
+            {
+                Array.Resize(ref _items, _items.Length * 2);
+                Array.Resize(ref _next, _next.Length * 2);
+            }
+            node = _used++;
+        }
+        _items[node] = c;
+        return node;
+    }
+
+    private void FreeNode(int node)
+    {
+        _items[node] = null!;
+        _next[node] = _free;
+        _free = node;
     }
 
     private void Grow(in Bounds box)

@@ -4,8 +4,8 @@ namespace Ziv.Platform;
 internal sealed class TriggerContacts
 {
     public Collider Trigger = null!;
-    public List<Collider> Touching = new();
-    public List<Collider> Found = new();
+    public List<Collider> Touching = new(16);
+    public List<Collider> Found = new(16);
     /// <summary>The trigger left physics: at the next step its contacts end and the record goes back to the pool.</summary>
     public bool Ending;
 }

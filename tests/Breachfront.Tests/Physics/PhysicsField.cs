@@ -9,6 +9,7 @@ public sealed class PhysicsField : IDisposable
     public const int Units = 9;
     public const int Terrain = 8;
     public const int Obstacles = 11;
+    public const int Effects = 14;
 
     public PhysicsField(float cellSize = PhysicsWorld.DefaultCellSize)
     {
