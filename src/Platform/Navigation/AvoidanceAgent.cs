@@ -28,6 +28,9 @@ public sealed class AvoidanceAgent : Component
     // What the agent really moved at last frame, as its follower reports it; others expect it to go on so.
     internal Vector2 AppliedVelocity;
     internal Vector2 SafeVelocity;
+    // How long avoidance has held it nearly still against its will, and how long it still sidesteps for that.
+    internal float BlockedTime;
+    internal float SidestepTime;
 
     /// <summary>The velocity the last avoidance step chose, in world axes (y is 0).</summary>
     public Vector3 Velocity => new(SafeVelocity.X, 0f, SafeVelocity.Y);
@@ -47,5 +50,7 @@ public sealed class AvoidanceAgent : Component
         World.Navigation.Avoidance.Remove(this);
         AppliedVelocity = default;
         SafeVelocity = default;
+        BlockedTime = 0f;
+        SidestepTime = 0f;
     }
 }

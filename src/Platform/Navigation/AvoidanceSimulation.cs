@@ -113,8 +113,35 @@ public sealed class AvoidanceSimulation
             _lines[k] = Orca.Constraint(velocity, _position[other] - position, velocity - _velocity[other],
                 _radius[self] + _radius[other], horizon, deltaTime, share, self < other ? -1f : 1f);
         }
-        return Orca.Solve(_lines, found, _scratch, _maxSpeed[self], _preferred[self]);
+        var preferred = _preferred[self];
+        if (agent.SidestepTime > 0f)
+        {
+            agent.SidestepTime -= deltaTime;
+            return Orca.Solve(_lines, found, _scratch, _maxSpeed[self], TurnRight(preferred));
+        }
+        var result = Orca.Solve(_lines, found, _scratch, _maxSpeed[self], preferred);
+        // Pressed dead against an agent that will not make way, the nearest allowed velocity is
+        // standing still, for ever. Held like that a while, it veers off to its right for a moment;
+        // two such agents face to face veer to opposite sides and get past.
+        float wanted = preferred.Length();
+        if (wanted > 0.1f && result.Length() < BlockedSpeedFraction * wanted) agent.BlockedTime += deltaTime;
+        else agent.BlockedTime = 0f;
+        if (agent.BlockedTime >= BlockedSeconds)
+        {
+            agent.BlockedTime = 0f;
+            agent.SidestepTime = SidestepSeconds;
+        }
+        return result;
     }
+
+    private const float BlockedSpeedFraction = 0.25f;
+    private const float BlockedSeconds = 0.5f;
+    private const float SidestepSeconds = 1f;
+    private static readonly float SidestepCos = MathF.Cos(60f * MathUtil.Deg2Rad);
+    private static readonly float SidestepSin = MathF.Sin(60f * MathUtil.Deg2Rad);
+
+    // +x is to the right of +z, so in (x, z) the right of (dx, dz) is (dz, -dx).
+    private static Vector2 TurnRight(Vector2 v) => v * SidestepCos + new Vector2(v.Y, -v.X) * SidestepSin;
 
     // The nearest agents within range, nearest first, at most `limit` of them.
     private int FindNeighbours(int self, float range, int limit)

@@ -1,91 +1,66 @@
 namespace Ziv.Platform;
 
 /// <summary>
-/// The open set of a grid search: a binary min-heap of cells ordered by a score, ties going to the
-/// cell nearer the goal. It keeps each cell's place in the heap so a better score moves the cell up
-/// instead of adding it twice. Sized once for the grid; nothing is allocated per search.
+/// The open set of a grid search: a binary min-heap of cells by score, ties going to the cell nearer
+/// the goal (scores are whole numbers, so equal ones are equal and the tie-break holds). A cell whose score drops is pushed again rather than moved, and the search skips the
+/// stale copy when it comes up; entries carry their keys so a sift reads nothing but the heap's own
+/// array. It grows to the largest search seen and is reused after that.
 /// </summary>
 internal sealed class CellHeap
 {
-    private readonly int[] _items;
-    private readonly int[] _position;
-    private readonly float[] _score;
-    private readonly float[] _tie;
+    private struct Entry
+    {
+        public int Score;
+        public int Estimate;
+        public int Cell;
+    }
+
+    private Entry[] _items;
     private int _count;
 
-    public CellHeap(int cellCount, float[] score, float[] tie)
-    {
-        _items = new int[cellCount];
-        _position = new int[cellCount];
-        _score = score;
-        _tie = tie;
-    }
+    public CellHeap(int capacity) => _items = new Entry[Math.Max(capacity, 16)];
 
     public int Count => _count;
 
     public void Clear() => _count = 0;
 
-    /// <summary>Adds the cell, or moves it up when it is already in and its score has dropped.</summary>
-    public void Push(int cell, bool alreadyIn)
+    public void Push(int cell, int score, int estimate)
     {
-        int i;
-        if (alreadyIn) i = _position[cell];
-        else
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        var entry = new Entry { Score = score, Estimate = estimate, Cell = cell };
+        var items = _items;
+        int i = _count++;
+        while (i > 0)
         {
-            i = _count++;
-            _items[i] = cell;
-            _position[cell] = i;
+            int parent = (i - 1) >> 1;
+            if (!Less(entry, items[parent])) break;
+            items[i] = items[parent];
+            i = parent;
         }
-        SiftUp(i);
+        items[i] = entry;
     }
 
     public int Pop()
     {
-        int top = _items[0];
-        _count--;
-        if (_count > 0)
-        {
-            _items[0] = _items[_count];
-            _position[_items[0]] = 0;
-            SiftDown(0);
-        }
-        return top;
-    }
-
-    private bool Less(int a, int b) =>
-        _score[a] < _score[b] || (_score[a] == _score[b] && _tie[a] < _tie[b]);
-
-    private void SiftUp(int i)
-    {
-        int cell = _items[i];
-        while (i > 0)
-        {
-            int parent = (i - 1) >> 1;
-            int other = _items[parent];
-            if (!Less(cell, other)) break;
-            _items[i] = other;
-            _position[other] = i;
-            i = parent;
-        }
-        _items[i] = cell;
-        _position[cell] = i;
-    }
-
-    private void SiftDown(int i)
-    {
-        int cell = _items[i];
+        var items = _items;
+        int top = items[0].Cell;
+        int count = --_count;
+        if (count == 0) return top;
+        var entry = items[count];
+        int i = 0;
         while (true)
         {
             int child = 2 * i + 1;
-            if (child >= _count) break;
-            if (child + 1 < _count && Less(_items[child + 1], _items[child])) child++;
-            int other = _items[child];
-            if (!Less(other, cell)) break;
-            _items[i] = other;
-            _position[other] = i;
+            if (child >= count) break;
+            if (child + 1 < count && Less(items[child + 1], items[child])) child++;
+            if (!Less(items[child], entry)) break;
+            items[i] = items[child];
             i = child;
         }
-        _items[i] = cell;
-        _position[cell] = i;
+        items[i] = entry;
+        return top;
     }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool Less(in Entry a, in Entry b) => a.Score < b.Score || (a.Score == b.Score && a.Estimate < b.Estimate);
 }

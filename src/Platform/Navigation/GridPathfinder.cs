@@ -10,14 +10,12 @@ namespace Ziv.Platform;
 /// </summary>
 public sealed class GridPathfinder
 {
-    private const float Diagonal = 1.41421356f;
+    // Steps in whole units: with float sums, scores that should tie differ in the last bit, the
+    // tie-break towards the goal stops working and open ground floods instead of being crossed.
+    private const int Straight = 10000;
+    private const int Diagonal = 14142;
 
-    private readonly float[] _cost;
-    private readonly float[] _score;
-    private readonly float[] _estimate;
-    private readonly int[] _parent;
-    private readonly int[] _seen;
-    private readonly int[] _closed;
+    private readonly SearchNode[] _nodes;
     private readonly int[] _trail;
     private readonly CellHeap _open;
     private int _stamp;
@@ -25,15 +23,9 @@ public sealed class GridPathfinder
     public GridPathfinder(NavGrid grid)
     {
         Grid = grid;
-        int n = grid.CellCount;
-        _cost = new float[n];
-        _score = new float[n];
-        _estimate = new float[n];
-        _parent = new int[n];
-        _seen = new int[n];
-        _closed = new int[n];
-        _trail = new int[n];
-        _open = new CellHeap(n, _score, _estimate);
+        _nodes = new SearchNode[grid.CellCount];
+        _trail = new int[grid.CellCount];
+        _open = new CellHeap(1024);
     }
 
     public NavGrid Grid { get; }
@@ -66,7 +58,7 @@ public sealed class GridPathfinder
         if (!Search(startCell, goalCell)) return Fail(result);
 
         int length = 0;
-        for (int c = goalCell; c != startCell; c = _parent[c]) _trail[length++] = c;
+        for (int c = goalCell; c != startCell; c = _nodes[c].Parent) _trail[length++] = c;
         result.Add(startPoint);
         for (int i = length - 1; i >= 1; i--) result.Add(grid.CellCenter(_trail[i]));
         result.Add(goalPoint);
@@ -123,68 +115,73 @@ public sealed class GridPathfinder
     private bool Search(int startCell, int goalCell)
     {
         var grid = Grid;
-        int columns = grid.Columns;
+        var blocked = grid.Blocked;
+        var nodes = _nodes;
+        int columns = grid.Columns, rows = grid.Rows;
         int goalX = grid.CellX(goalCell), goalZ = grid.CellZ(goalCell);
         if (++_stamp == int.MaxValue)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
+            Array.Clear(nodes);
             _stamp = 1;
         }
         int stamp = _stamp;
         _open.Clear();
 
-        _seen[startCell] = stamp;
-        _cost[startCell] = 0f;
-        _estimate[startCell] = Octile(grid.CellX(startCell) - goalX, grid.CellZ(startCell) - goalZ);
-        _score[startCell] = _estimate[startCell];
-        _parent[startCell] = startCell;
-        _open.Push(startCell, alreadyIn: false);
+        int startEstimate = Octile(grid.CellX(startCell) - goalX, grid.CellZ(startCell) - goalZ);
+        nodes[startCell] = new SearchNode { Stamp = stamp, Parent = startCell, Cost = 0, Estimate = startEstimate };
+        _open.Push(startCell, startEstimate, startEstimate);
 
         while (_open.Count > 0)
         {
             int cell = _open.Pop();
+            // A cell pushed again with a lower cost comes up first; later copies are stale.
+            if (nodes[cell].Closed) continue;
+            nodes[cell].Closed = true;
             LastExpanded++;
             if (cell == goalCell) return true;
-            _closed[cell] = stamp;
             int x = cell % columns, z = cell / columns;
-            bool west = grid.IsWalkable(x - 1, z), east = grid.IsWalkable(x + 1, z);
-            bool south = grid.IsWalkable(x, z - 1), north = grid.IsWalkable(x, z + 1);
-            if (west) Relax(cell, cell - 1, 1f, goalX, goalZ, stamp);
-            if (east) Relax(cell, cell + 1, 1f, goalX, goalZ, stamp);
-            if (south) Relax(cell, cell - columns, 1f, goalX, goalZ, stamp);
-            if (north) Relax(cell, cell + columns, 1f, goalX, goalZ, stamp);
+            int cost = nodes[cell].Cost;
+            bool west = x > 0 && !blocked[cell - 1];
+            bool east = x < columns - 1 && !blocked[cell + 1];
+            bool south = z > 0 && !blocked[cell - columns];
+            bool north = z < rows - 1 && !blocked[cell + columns];
+            if (west) Relax(cell, cell - 1, x - 1, z, cost + Straight, goalX, goalZ, stamp);
+            if (east) Relax(cell, cell + 1, x + 1, z, cost + Straight, goalX, goalZ, stamp);
+            if (south) Relax(cell, cell - columns, x, z - 1, cost + Straight, goalX, goalZ, stamp);
+            if (north) Relax(cell, cell + columns, x, z + 1, cost + Straight, goalX, goalZ, stamp);
             // A diagonal step needs both cells beside it open, or the agent would clip the corner.
-            if (west && south && grid.IsWalkable(x - 1, z - 1)) Relax(cell, cell - columns - 1, Diagonal, goalX, goalZ, stamp);
-            if (east && south && grid.IsWalkable(x + 1, z - 1)) Relax(cell, cell - columns + 1, Diagonal, goalX, goalZ, stamp);
-            if (west && north && grid.IsWalkable(x - 1, z + 1)) Relax(cell, cell + columns - 1, Diagonal, goalX, goalZ, stamp);
-            if (east && north && grid.IsWalkable(x + 1, z + 1)) Relax(cell, cell + columns + 1, Diagonal, goalX, goalZ, stamp);
+            if (west && south && !blocked[cell - columns - 1]) Relax(cell, cell - columns - 1, x - 1, z - 1, cost + Diagonal, goalX, goalZ, stamp);
+            if (east && south && !blocked[cell - columns + 1]) Relax(cell, cell - columns + 1, x + 1, z - 1, cost + Diagonal, goalX, goalZ, stamp);
+            if (west && north && !blocked[cell + columns - 1]) Relax(cell, cell + columns - 1, x - 1, z + 1, cost + Diagonal, goalX, goalZ, stamp);
+            if (east && north && !blocked[cell + columns + 1]) Relax(cell, cell + columns + 1, x + 1, z + 1, cost + Diagonal, goalX, goalZ, stamp);
         }
         return false;
     }
 
-    private void Relax(int from, int to, float step, int goalX, int goalZ, int stamp)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void Relax(int from, int to, int x, int z, int cost, int goalX, int goalZ, int stamp)
     {
-        if (_closed[to] == stamp) return;
-        float cost = _cost[from] + step;
-        bool seen = _seen[to] == stamp;
-        if (seen && cost >= _cost[to]) return;
-        if (!seen)
+        ref var node = ref _nodes[to];
+        if (node.Stamp == stamp)
         {
-            _seen[to] = stamp;
-            int columns = Grid.Columns;
-            _estimate[to] = Octile(to % columns - goalX, to / columns - goalZ);
+            // Expanded already, or reached as cheaply before.
+            if (node.Closed || cost >= node.Cost) return;
         }
-        _cost[to] = cost;
-        _score[to] = cost + _estimate[to];
-        _parent[to] = from;
-        _open.Push(to, alreadyIn: seen);
+        else
+        {
+            node.Stamp = stamp;
+            node.Closed = false;
+            node.Estimate = Octile(x - goalX, z - goalZ);
+        }
+        node.Cost = cost;
+        node.Parent = from;
+        _open.Push(to, cost + node.Estimate, node.Estimate);
     }
 
-    private static float Octile(int dx, int dz)
+    private static int Octile(int dx, int dz)
     {
         dx = Math.Abs(dx);
         dz = Math.Abs(dz);
-        return dx + dz + (Diagonal - 2f) * Math.Min(dx, dz);
+        return Straight * (dx + dz) + (Diagonal - 2 * Straight) * Math.Min(dx, dz);
     }
 }

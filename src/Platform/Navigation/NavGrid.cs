@@ -58,6 +58,9 @@ public sealed partial class NavGrid
     /// <summary>False outside the grid and in blocked cells.</summary>
     public bool IsWalkable(Vector3 point) => TryGetCell(point, out int cell) && !_blocked[cell];
 
+    /// <summary>The blocked flags by cell, for searches that read them in their inner loop.</summary>
+    internal bool[] Blocked => _blocked;
+
     /// <summary>The walkable area the cell belongs to; 0 for a blocked cell.</summary>
     public int RegionOf(int cell) => _region[cell];
 

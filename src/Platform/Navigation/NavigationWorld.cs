@@ -21,7 +21,7 @@ public sealed class NavigationWorld : IWorldSystem
     public AvoidanceSimulation Avoidance { get; } = new();
 
     /// <summary>Queued searches served per frame; 0 or less serves them all.</summary>
-    public int MaxSearchesPerFrame { get; set; } = 8;
+    public int MaxSearchesPerFrame { get; set; } = 4;
 
     /// <summary>Searches waiting in the queue.</summary>
     public int PendingSearches => _queue.Count;
@@ -71,6 +71,16 @@ public sealed class NavigationWorld : IWorldSystem
         result.Add(goal);
         result.Finish(PathStatus.Complete);
         return PathStatus.Complete;
+    }
+
+    private double _searchPhase;
+
+    /// <summary>The next of a sequence in [0, 1) that fills the range evenly (steps of the golden ratio).</summary>
+    internal float NextSearchPhase()
+    {
+        _searchPhase += 0.6180339887498949;
+        _searchPhase -= Math.Floor(_searchPhase);
+        return (float)_searchPhase;
     }
 
     internal void RequestPath(PathFollower follower)

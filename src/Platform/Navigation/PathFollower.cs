@@ -30,7 +30,7 @@ public sealed partial class PathFollower : Component
     public float rotationSpeed = 360f;
     /// <summary>Slows down while facing away from where it goes, as a vehicle turning on the spot.</summary>
     public bool slowWhenNotFacing = true;
-    /// <summary>Seconds between searches while it has a destination.</summary>
+    /// <summary>The longest it goes without a new search while it has a destination, in seconds.</summary>
     public float repathInterval = 0.5f;
     /// <summary>Where to go; infinite when there is nowhere to go.</summary>
     public Vector3 destination = new(float.PositiveInfinity);
@@ -127,7 +127,9 @@ public sealed partial class PathFollower : Component
         _searched = true;
         _searchedDestination = destination;
         _searchedVersion = navigation.Version;
-        _sinceSearch = 0f;
+        // Up to a quarter of the interval early, by a sequence that spreads evenly, so a crowd that
+        // searched together drifts apart instead of searching together again on every round.
+        _sinceSearch = 0.25f * repathInterval * navigation.NextSearchPhase();
         _preferredFrame = -1;
     }
 

@@ -39,13 +39,15 @@ public class AvoidanceTests
         Assert.True(closest >= 1.6f - Tolerance, $"centres came within {closest:0.000} m");
     }
 
-    [Fact]
-    public void A_locked_agent_holds_its_ground_and_is_driven_round()
+    [Theory]
+    [InlineData(-12f)] // drives up to it
+    [InlineData(-2f)]  // starts pressed against it, dead in line
+    public void A_locked_agent_holds_its_ground_and_is_driven_round(float startX)
     {
         using var field = new NavField();
         var post = field.Agent("Post", Vector3.Zero, new Vector3(0f, 0f, 20f));
         post.locked = true;
-        var unit = field.Agent("Unit", new Vector3(-12f, 0f, 0f), new Vector3(12f, 0f, 0f));
+        var unit = field.Agent("Unit", new Vector3(startX, 0f, 0f), new Vector3(12f, 0f, 0f));
 
         float closest = RunUntilArrived(field, [unit], 60 * 20, also: post);
 
@@ -131,10 +133,7 @@ public class AvoidanceTests
             onFrame?.Invoke();
             for (int i = 0; i < all.Count; i++)
                 for (int j = i + 1; j < all.Count; j++)
-                {
-                    float gap = PathAssert.FlatDistance(all[i].Transform.Position, all[j].Transform.Position) - all[i].radius - all[j].radius;
-                    closest = MathF.Min(closest, gap + all[i].radius + all[j].radius);
-                }
+                    closest = MathF.Min(closest, PathAssert.FlatDistance(all[i].Transform.Position, all[j].Transform.Position));
             arrived = movers.All(m => m.GetComponent<PathFollower>()!.ReachedDestination);
         }
         Assert.True(arrived, "not every agent arrived: " + string.Join(", ", movers.Select(m => $"{m.Name} at {m.Transform.Position}")));
