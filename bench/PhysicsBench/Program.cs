@@ -4,17 +4,20 @@ using Ziv.Platform;
 using Ziv.Platform.Bench;
 
 // The physics load of a busy battle: 300 unit colliders moved by code every frame, 200 sphere overlaps
-// and 200 line-of-sight rays per frame, 50 unit sensors (triggers) checked every physics step, on a
-// ground box with walls. One frame is one 0.02 s physics step. Printed per grid cell size: mean
-// frame time, the same scene without queries (movement only), and bytes allocated per frame.
-// A second part drops 200 debris bodies onto the ground and times the rigid-body steps.
+// (radius 1 to 8 m) and 200 line-of-sight rays (up to 15 m) per frame, 50 unit sensors (triggers)
+// checked every physics step, on a ground box with walls. One frame is one 0.02 s physics step.
+// Printed per grid cell size and sync mode (PhysicsWorld.AutoSyncTransforms on: every query looks
+// for moved colliders; off: once a pass): the mean frame time, the same game work without any
+// collider (the baseline), their difference, and bytes allocated per frame once warmed up.
+// A second part throws 200 debris bodies onto the ground and times the rigid-body steps.
+// Arguments: cell sizes to try (default 2 4 6 8).
 const int Units = 300;
 const int Searchers = 200;
 const int Sensors = 50;
 const int Frames = 3000;
 const int Warmup = 4000;
 
-float[] cellSizes = args.Length > 0 ? Array.ConvertAll(args, float.Parse) : [2f, 4f, 8f];
+float[] cellSizes = args.Length > 0 ? Array.ConvertAll(args, float.Parse) : [2f, 4f, 6f, 8f];
 Console.WriteLine($"{Units} moving colliders, {Searchers} overlaps + {Searchers} rays per frame, {Sensors} triggers; {Frames} frames after {Warmup}");
 Console.WriteLine("cell   sync          frame ms   baseline ms   physics ms   bytes/frame");
 foreach (float cell in cellSizes)
@@ -95,12 +98,7 @@ static (double Ms, double Bytes) Battle(float cellSize, bool physics, bool autoS
     }
 
     host.Step(Warmup);
-    long before = GC.GetAllocatedBytesForCurrentThread();
-    var watch = Stopwatch.StartNew();
-    host.Step(Frames);
-    watch.Stop();
-    long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-    return (watch.Elapsed.TotalMilliseconds / Frames, (double)allocated / Frames);
+    return Measure(host, Frames);
 }
 
 static void Debris()
@@ -120,17 +118,18 @@ static void Debris()
         part.AddComponent<BoxCollider>().size = new Vector3(world.Random.Range(0.2f, 0.8f));
         part.AddComponent<Rigidbody>().AddExplosionForce(400f, Vector3.Zero, 15f, 2f);
     }
-    var flying = Stopwatch.StartNew();
-    long before = GC.GetAllocatedBytesForCurrentThread();
-    host.Step(100);
-    flying.Stop();
-    long flyingBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    var (flyingMs, flyingBytes) = Measure(host, 100);
     host.Step(400);
-    before = GC.GetAllocatedBytesForCurrentThread();
-    var resting = Stopwatch.StartNew();
-    host.Step(500);
-    resting.Stop();
-    long restingBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-    Console.WriteLine($"debris: {Bodies} bodies, first 2 s (thrown and landing): {flying.Elapsed.TotalMilliseconds / 100:0.000} ms/frame, {flyingBytes / 100.0:0} bytes/frame (Jitter2's contacts)");
-    Console.WriteLine($"debris: after 10 s (settled): {resting.Elapsed.TotalMilliseconds / 500:0.000} ms/frame, {restingBytes / 500.0:0} bytes/frame");
+    var (restingMs, restingBytes) = Measure(host, 500);
+    Console.WriteLine($"debris: {Bodies} bodies, first 2 s (thrown and landing): {flyingMs:0.000} ms/frame, {flyingBytes:0} bytes/frame (Jitter2's new contacts)");
+    Console.WriteLine($"debris: after 10 s (settled): {restingMs:0.000} ms/frame, {restingBytes:0} bytes/frame");
+}
+
+static (double Ms, double Bytes) Measure(HeadlessHost host, int frames)
+{
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    long start = Stopwatch.GetTimestamp();
+    host.Step(frames);
+    var elapsed = Stopwatch.GetElapsedTime(start);
+    return (elapsed.TotalMilliseconds / frames, (double)(GC.GetAllocatedBytesForCurrentThread() - before) / frames);
 }

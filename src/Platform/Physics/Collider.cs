@@ -23,6 +23,8 @@ public abstract class Collider : Component
     internal int Sequence;
     internal Transform CachedTransform = null!;
     internal int SyncedVersion;
+    /// <summary>The object's layer as a mask bit, read with the fields.</summary>
+    internal int LayerBit;
     internal Vector3 SyncedCenter;
     internal bool SyncedTrigger;
     internal Vector3 SyncedScale;
@@ -76,7 +78,8 @@ public abstract class Collider : Component
 
     internal bool Moved => CachedTransform.Version != SyncedVersion;
 
-    internal bool FieldsChanged => isTrigger != SyncedTrigger || center != SyncedCenter || ShapeFieldsChanged();
+    internal bool FieldsChanged =>
+        isTrigger != SyncedTrigger || center != SyncedCenter || LayerBit != 1 << GameObject.Layer || ShapeFieldsChanged();
 
     /// <summary>Works the world-space shape out again; true when its size (not only its pose) may have changed.</summary>
     internal bool Refresh()
@@ -87,6 +90,7 @@ public abstract class Collider : Component
         // A ball has no use for its rotation, and most colliders are balls.
         Shape = ComputeShape(t.TransformPoint(center), Kind == ShapeKind.Sphere ? Quaternion.Identity : t.Rotation, scale);
         SyncedVersion = t.Version;
+        LayerBit = 1 << GameObject.Layer;
         SyncedCenter = center;
         SyncedScale = scale;
         KeepShapeFields();

@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Collider { IsInPhysics: true } c) continue;
+            SyncCollider(c); // fields set since it was added shape the body from the start
             if (c.StaticBody is not null) _simulation.RemoveStatic(c);
             c.Body = rb;
             rb.Colliders.Add(c);

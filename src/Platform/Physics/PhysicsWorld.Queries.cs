@@ -142,7 +142,7 @@ public sealed partial class PhysicsWorld
     private static bool Touches(Collider c, Vector3 center, float radius, int mask, bool hitTriggers, long stamp)
     {
         // The filters first: a collider they reject is rejected in every cell, so it needs no mark.
-        if ((mask & (1 << c.GameObject.Layer)) == 0 || (!hitTriggers && c.SyncedTrigger)) return false;
+        if ((mask & c.LayerBit) == 0 || (!hitTriggers && c.SyncedTrigger)) return false;
         if (c.QueryStamp == stamp) return false;
         c.QueryStamp = stamp;
         return ShapeOverlap.Sphere(c.Shape, center, radius);
@@ -157,7 +157,7 @@ public sealed partial class PhysicsWorld
 
         public void Test(Collider c)
         {
-            if ((mask & (1 << c.GameObject.Layer)) == 0 || (!hitTriggers && c.SyncedTrigger)) return;
+            if ((mask & c.LayerBit) == 0 || (!hitTriggers && c.SyncedTrigger)) return;
             if (c.QueryStamp == stamp) return;
             c.QueryStamp = stamp;
             float limit = all is null && Found ? Best : maxDistance;

@@ -7,14 +7,15 @@ namespace Ziv.Platform;
 /// colliders through a uniform grid, trigger contacts after every physics step, and rigid bodies
 /// for debris. A collider moved by code is seen by the next query: each query first compares every
 /// active collider's transform version with the one its shape was made from (about a nanosecond
-/// each) and reworks only those that moved. Fields (radius, size, centre, trigger flag) are compared
-/// at the start of each frame and physics step, for colliders added since then at every query, and
-/// at every query made outside a frame (tests, tools).
+/// each) and reworks only those that moved. Fields (radius, size, centre, trigger flag) and the
+/// object's layer are compared at the first query of each pass of updates (per-frame, each physics
+/// step's, after-frame) and at each physics step; for colliders added since then at every query;
+/// and at every query made outside a frame (tests, tools).
 /// </summary>
 public sealed partial class PhysicsWorld : IWorldSystem
 {
-    /// <summary>Measured on the physics benchmark against 2 m and 8 m columns with unit-sized colliders.</summary>
-    public const float DefaultCellSize = 4f;
+    /// <summary>Chosen on the physics benchmark (2 to 12 m tried) for unit-sized colliders and search radii of a few metres.</summary>
+    public const float DefaultCellSize = 6f;
 
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
@@ -56,9 +57,8 @@ public sealed partial class PhysicsWorld : IWorldSystem
     /// <summary>
     /// When true (the default) every query first looks for colliders whose transform moved, so a
     /// collider moved by code is seen at once. When false, queries inside a frame look only at the
-    /// first query of each frame, of each physics step's updates and after the step (or after
-    /// <see cref="SyncTransforms"/>): a move made during a pass of updates is seen from the next pass,
-    /// as in engines that sync transforms only with physics.
+    /// first query of each pass of updates (or after <see cref="SyncTransforms"/>): a move made
+    /// during a pass is seen from the next pass, as in engines that sync transforms only with physics.
     /// </summary>
     public bool AutoSyncTransforms { get; set; } = true;
 
@@ -69,12 +69,8 @@ public sealed partial class PhysicsWorld : IWorldSystem
         _syncedAt = SyncKey();
     }
 
-    /// <summary>The start of a frame: every collider is read again, fields included.</summary>
-    public void EarlyUpdate()
-    {
-        _inFrame = true;
-        SyncAll();
-    }
+    /// <summary>The start of a frame: from here to <see cref="LateFrame"/> queries are made by game code.</summary>
+    public void EarlyUpdate() => _inFrame = true;
 
     /// <summary>Called by the world after each step's fixed updates: bodies move, then triggers report.</summary>
     public void FixedStep(float fixedDeltaTime)
@@ -133,19 +129,16 @@ public sealed partial class PhysicsWorld : IWorldSystem
     /// <summary>What each query does first.</summary>
     private void SyncForQuery()
     {
-        if (!_inFrame)
+        var key = SyncKey();
+        if (!_inFrame || key != _syncedAt)
         {
+            // Outside a frame, or the first query of a pass of updates: everything, fields included.
+            _syncedAt = key;
             SyncAll();
             return;
         }
         SyncFresh();
-        if (!AutoSyncTransforms)
-        {
-            var key = SyncKey();
-            if (key == _syncedAt) return;
-            _syncedAt = key;
-        }
-        SyncMoved();
+        if (AutoSyncTransforms) SyncMoved();
     }
 
     private (int Frame, int Step, bool Fixed) SyncKey() => (_world.Time.FrameCount, _stepCount, _world.Time.InFixedStep);
