@@ -111,8 +111,9 @@ public sealed partial class PathFollower : Component
         var agent = Agent;
         bool avoided = agent is not null && agent.IsSimulated && agent.SimulatedFrame == Time.FrameCount;
         var velocity = avoided ? agent!.SafeVelocity : PreferredVelocity(dt);
-        if (!canMove) velocity = Vector2.Zero;
-        Move(velocity, dt);
+        // Checked again here: something may have held it after avoidance ran this frame.
+        if (canMove) Move(velocity, dt);
+        else Velocity = Vector3.Zero;
         if (agent is not null) agent.AppliedVelocity = new Vector2(Velocity.X, Velocity.Z);
     }
 

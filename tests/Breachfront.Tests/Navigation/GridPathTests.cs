@@ -49,7 +49,9 @@ public class GridPathTests
         Assert.Equal(PathStatus.NoPath, path.Status);
         Assert.Equal(0, path.Count);
         Assert.False(path.IsValid);
+        // The two sides are told apart when the grid is built; the search gives up without flooding one.
         Assert.Equal(2, grid.RegionCount);
+        Assert.Equal(0, finder.LastExpanded);
     }
 
     [Theory]

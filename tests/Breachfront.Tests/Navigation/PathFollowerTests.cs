@@ -57,18 +57,36 @@ public class PathFollowerTests
         Assert.Equal(float.PositiveInfinity, unit.RemainingDistance);
     }
 
+    /// <summary>Switches a follower's can-move flag during a frame, before the follower's own update.</summary>
+    private sealed class Brake : Component
+    {
+        public PathFollower? unit;
+        public bool engage;
+
+        protected override void Update()
+        {
+            if (engage && unit is not null) unit.canMove = false;
+        }
+    }
+
     [Theory]
     [InlineData("can't move")]
+    [InlineData("can't move, from inside a frame, with avoidance")]
     [InlineData("paused")]
+    [InlineData("paused, with avoidance")]
     public void A_follower_that_may_not_move_or_a_paused_game_holds_it_still(string hold)
     {
         using var field = new NavField();
         field.Bake(obstacles: Layouts.Get("wall"));
+        var brake = field.World.Create("Brake").AddComponent<Brake>();
         var unit = field.Unit("Tank", Layouts.Start, Layouts.Goal);
+        brake.unit = unit;
+        if (hold.Contains("avoidance")) unit.GameObject.AddComponent<AvoidanceAgent>();
         field.Host.Step(30);
         var position = unit.Transform.Position;
         var rotation = unit.Transform.Rotation;
-        if (hold == "paused") field.World.Time.TimeScale = 0f;
+        if (hold.StartsWith("paused")) field.World.Time.TimeScale = 0f;
+        else if (hold.Contains("inside a frame")) brake.engage = true;
         else unit.canMove = false;
 
         field.Host.Step(120);
@@ -80,6 +98,7 @@ public class PathFollowerTests
 
         // Let go, it carries on to the goal.
         field.World.Time.TimeScale = 1f;
+        brake.engage = false;
         unit.canMove = true;
         Assert.True(field.Host.StepUntil(() => unit.ReachedDestination, 60 * 30));
     }
