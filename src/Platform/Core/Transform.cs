@@ -14,7 +14,11 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
-    private bool _dirty = true;
+    // When this node last changed locally, from the world's ever-growing stamp; the world matrix is
+    // cached against the newest stamp up the chain, so moving a unit costs nothing for its fifty parts
+    // until one of them is read.
+    private long _stamp;
+    private long _worldStamp = -1;
     private Transform? _parent;
     private readonly List<Transform> _children = new();
 
@@ -27,8 +31,19 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
     public Transform Root => _parent is null ? this : _parent.Root;
 
-    /// <summary>Bumped on every change that moves this node in the world; renderers and colliders cache against it.</summary>
-    public int Version { get; private set; }
+    /// <summary>Changes whenever this node or anything above it moves; renderers and colliders cache against it.</summary>
+    public int Version => unchecked((int)EffectiveStamp);
+
+    private long EffectiveStamp
+    {
+        get
+        {
+            long newest = _stamp;
+            for (var p = _parent; p is not null; p = p._parent)
+                if (p._stamp > newest) newest = p._stamp;
+            return newest;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -58,12 +73,13 @@ public sealed class Transform
     {
         get
         {
-            if (_dirty)
+            long stamp = EffectiveStamp;
+            if (stamp != _worldStamp)
             {
                 var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
                             * Matrix4x4.CreateTranslation(_localPosition);
                 _world = _parent is null ? local : local * _parent.LocalToWorld;
-                _dirty = false;
+                _worldStamp = stamp;
             }
             return _world;
         }
@@ -189,6 +205,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        MarkDirty();
     }
 
     public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? GameObject.World.RootIndex(GameObject);
@@ -227,13 +244,7 @@ public sealed class Transform
         return false;
     }
 
-    private void MarkDirty()
-    {
-        Version++;
-        if (_dirty && _children.Count == 0) return;
-        _dirty = true;
-        foreach (var child in _children) child.MarkDirty();
-    }
+    private void MarkDirty() => _stamp = ++GameObject.World.TransformStamp;
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 }

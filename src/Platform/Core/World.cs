@@ -7,6 +7,8 @@ namespace Ziv.Platform;
 public sealed partial class World : IDisposable
 {
     internal readonly ObjectIndex Index = new();
+    /// <summary>Grows with every transform change; transforms stamp themselves with it.</summary>
+    internal long TransformStamp;
     private readonly List<Scene> _scenes = new();
     private int _nextSceneHandle = 1;
 

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using Ziv;
+using Ziv.Platform;
+
+// The combat arena headless: 60 units a side (15 of each kind) for 120 simulated seconds at 60 frames
+// a second. Prints simulated seconds per wall second, mean and worst step, and the bytes allocated per
+// frame once the armies are out (the first 10 simulated seconds are left out: they launch every unit).
+const float FrameTime = 1f / 60f;
+const int PerKind = 15;
+const float SimulatedSeconds = 120f;
+const float WarmupSeconds = 10f;
+
+var root = ContentDatabase.FindRoot(AppContext.BaseDirectory) ?? throw new InvalidOperationException("content/ not found above the program");
+using var host = new HeadlessHost(seed: 11, frameTime: FrameTime, content: new ContentDatabase(root, new TypeRegistry(GameAssembly.Assembly)));
+var world = host.World;
+world.LoadScene("arena");
+var director = world.FindObjectOfType<ArenaDirector>() ?? throw new InvalidOperationException("the arena has no director");
+director.unitsPerKind = PerKind;
+director.spacing = 2.4f;
+director.reinforceBelow = 4 * PerKind;
+
+int frames = (int)(SimulatedSeconds / FrameTime);
+int warmup = (int)(WarmupSeconds / FrameTime);
+double worst = 0, total = 0;
+long allocatedAfterWarmup = 0, steadyBytes = 0;
+int steadyFrames = 0;
+string[] poolNames = [UnitAStar.UnitsPool, UnitAStar.ProjectilesPool, UnitAStar.EffectsPool, UnitAStar.ExplosionsPool, SoundManager.PoolName];
+var pools = poolNames.Select(n => world.Pools[n]).ToArray();
+var watch = new Stopwatch();
+for (int frame = 0; frame < frames; frame++)
+{
+    if (frame == warmup) allocatedAfterWarmup = GC.GetAllocatedBytesForCurrentThread();
+    int instancesBefore = 0;
+    foreach (var pool in pools) instancesBefore += pool.InstanceCount;
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    watch.Restart();
+    world.Step(FrameTime);
+    watch.Stop();
+    long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    int instancesAfter = 0;
+    foreach (var pool in pools) instancesAfter += pool.InstanceCount;
+    double ms = watch.Elapsed.TotalMilliseconds;
+    total += ms;
+    if (frame < warmup) continue;
+    worst = Math.Max(worst, ms);
+    // Frames in which no pool had to make a new instance: the steady state the goal is about.
+    if (instancesAfter == instancesBefore)
+    {
+        steadyBytes += bytes;
+        steadyFrames++;
+    }
+}
+long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAfterWarmup;
+var units = world.Pools[UnitAStar.UnitsPool];
+
+Console.WriteLine($"units launched: {units.InstanceCount}, on the field at the end: {units.SpawnedCount}");
+Console.WriteLine($"simulated {SimulatedSeconds:0} s in {total / 1000:0.00} s of stepping: {SimulatedSeconds / (total / 1000):0} simulated seconds per wall second");
+Console.WriteLine($"mean step {total / frames:0.000} ms, worst step after warm-up {worst:0.000} ms");
+Console.WriteLine($"allocated after warm-up: {allocated} bytes, {(double)allocated / (frames - warmup):0.0} bytes per frame (pools still growing included)");
+Console.WriteLine($"steady frames (no pool grew): {steadyFrames}, {(steadyFrames > 0 ? (double)steadyBytes / steadyFrames : 0):0.0} bytes per frame");
