@@ -2,11 +2,12 @@ using System.Diagnostics;
 using Ziv;
 using Ziv.Platform;
 
-// The combat arena headless: 60 units a side (15 of each kind) for 120 simulated seconds at 60 frames
+// The combat arena headless: by default 60 units a side (15 of each kind) for 120 simulated seconds at 60 frames
 // a second. Prints simulated seconds per wall second, mean and worst step, and the bytes allocated per
 // frame once the armies are out (the first 10 simulated seconds are left out: they launch every unit).
 const float FrameTime = 1f / 60f;
-const int PerKind = 15;
+// An argument sets the units per kind (15 gives the 60 against 60 figure; 3 is a level's usual 12 a side).
+int PerKind = args.Length > 0 && int.TryParse(args[0], out var perKind) && perKind > 0 ? perKind : 15;
 const float SimulatedSeconds = 120f;
 const float WarmupSeconds = 10f;
 
