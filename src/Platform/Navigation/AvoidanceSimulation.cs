@@ -6,10 +6,17 @@ namespace Ziv.Platform;
 /// Runs the avoidance agents once per frame, before the per-frame updates: reads every agent's
 /// position, last velocity and preferred velocity, finds its nearest neighbours through a spatial
 /// hash, and gives it the velocity that <see cref="Orca"/> allows. All agents are solved from the
-/// same snapshot, so the order in which they were added does not change the outcome.
+/// same snapshot: none sees another's new velocity before its own is chosen.
 /// </summary>
 public sealed class AvoidanceSimulation
 {
+    // Held below a quarter of the speed it wants for half a second, an agent veers right for a second.
+    private const float BlockedSpeedFraction = 0.25f;
+    private const float BlockedSeconds = 0.5f;
+    private const float SidestepSeconds = 1f;
+    private static readonly float SidestepCos = MathF.Cos(60f * MathUtil.Deg2Rad);
+    private static readonly float SidestepSin = MathF.Sin(60f * MathUtil.Deg2Rad);
+
     private readonly List<AvoidanceAgent> _agents = new();
     private readonly AgentHash _hash = new();
     private Vector2[] _position = new Vector2[16];
@@ -133,12 +140,6 @@ public sealed class AvoidanceSimulation
         }
         return result;
     }
-
-    private const float BlockedSpeedFraction = 0.25f;
-    private const float BlockedSeconds = 0.5f;
-    private const float SidestepSeconds = 1f;
-    private static readonly float SidestepCos = MathF.Cos(60f * MathUtil.Deg2Rad);
-    private static readonly float SidestepSin = MathF.Sin(60f * MathUtil.Deg2Rad);
 
     // +x is to the right of +z, so in (x, z) the right of (dx, dz) is (dz, -dx).
     private static Vector2 TurnRight(Vector2 v) => v * SidestepCos + new Vector2(v.Y, -v.X) * SidestepSin;

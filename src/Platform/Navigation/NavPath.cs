@@ -26,7 +26,7 @@ public sealed class NavPath
     /// <summary>The length from waypoint <paramref name="index"/> to the end, in the xz plane.</summary>
     public float LengthFrom(int index) => (uint)index < (uint)Count ? _lengthToEnd[index] : 0f;
 
-    public void Clear(PathStatus status = PathStatus.None)
+    internal void Clear(PathStatus status = PathStatus.None)
     {
         Count = 0;
         Status = status;

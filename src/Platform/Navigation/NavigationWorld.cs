@@ -14,6 +14,7 @@ public sealed class NavigationWorld : IWorldSystem
     private readonly World _world;
     private readonly Queue<PathFollower> _queue = new();
     private GridPathfinder? _pathfinder;
+    private double _searchPhase;
 
     public NavigationWorld(World world) => _world = world;
 
@@ -72,8 +73,6 @@ public sealed class NavigationWorld : IWorldSystem
         result.Finish(PathStatus.Complete);
         return PathStatus.Complete;
     }
-
-    private double _searchPhase;
 
     /// <summary>The next of a sequence in [0, 1) that fills the range evenly (steps of the golden ratio).</summary>
     internal float NextSearchPhase()

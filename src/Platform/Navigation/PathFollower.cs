@@ -89,6 +89,10 @@ public sealed partial class PathFollower : Component
 
     protected override void OnEnable()
     {
+        // A pooled unit comes back somewhere else: the path of its last life is of no use.
+        _path.Clear();
+        _waypoint = 0;
+        _searched = false;
         Agent = GetComponent<AvoidanceAgent>();
         if (Agent is not null) Agent.Follower = this;
         Setter = GetComponent<DestinationSetter>();
@@ -112,7 +116,7 @@ public sealed partial class PathFollower : Component
         bool avoided = agent is not null && agent.IsSimulated && agent.SimulatedFrame == Time.FrameCount;
         var velocity = avoided ? agent!.SafeVelocity : PreferredVelocity(dt);
         // Checked again here: something may have held it after avoidance ran this frame.
-        if (canMove) Move(velocity, dt);
+        if (canMove && !(agent is { locked: true } && agent.IsSimulated)) Move(velocity, dt);
         else Velocity = Vector3.Zero;
         if (agent is not null) agent.AppliedVelocity = new Vector2(Velocity.X, Velocity.Z);
     }

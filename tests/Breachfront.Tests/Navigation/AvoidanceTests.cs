@@ -48,10 +48,12 @@ public class AvoidanceTests
         var post = field.Agent("Post", Vector3.Zero, new Vector3(0f, 0f, 20f));
         post.locked = true;
         var unit = field.Agent("Unit", new Vector3(startX, 0f, 0f), new Vector3(12f, 0f, 0f));
+        var heading = post.Transform.Rotation;
 
         float closest = RunUntilArrived(field, [unit], 60 * 20, also: post);
 
         Assert.Equal(Vector3.Zero, post.Transform.Position);
+        Assert.Equal(heading, post.Transform.Rotation);
         Assert.True(closest >= 2f - Tolerance, $"centres came within {closest:0.000} m");
     }
 

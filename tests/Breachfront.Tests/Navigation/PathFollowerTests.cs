@@ -190,5 +190,26 @@ public class PathFollowerTests
         Assert.All(units, u => Assert.True(u.HasPath));
     }
 
+    [Fact]
+    public void Switched_off_and_on_somewhere_else_it_searches_afresh_from_there()
+    {
+        using var field = new NavField();
+        field.Bake(obstacles: Layouts.Get("wall"));
+        var unit = field.Unit("Tank", Layouts.Start, Layouts.Goal);
+        unit.repathInterval = 100f;
+        field.Host.Step(60);
+
+        unit.GameObject.SetActive(false);
+        var elsewhere = new Vector3(-15f, 0f, 15f);
+        unit.Transform.Position = elsewhere;
+        unit.GameObject.SetActive(true);
+        Assert.False(unit.HasPath);
+        field.Host.Step(2);
+
+        Assert.True(unit.HasPath);
+        Assert.Equal(elsewhere, unit.Path[0]);
+        Assert.True(field.Host.StepUntil(() => unit.ReachedDestination, 60 * 10));
+    }
+
     private static float Heading(Vector3 forward) => MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
 }
