@@ -134,6 +134,19 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_spinning_body_turns_its_transform()
+    {
+        using var field = new PhysicsField();
+        field.Physics.Gravity = Vector3.Zero;
+        var wheel = field.Sphere("Wheel", new Vector3(0, 5, 0), 0.5f, PhysicsField.Effects).GameObject.AddComponent<Rigidbody>();
+        wheel.angularDrag = 0f;
+        wheel.AngularVelocity = new Vector3(0, MathF.PI, 0); // half a turn a second
+        field.Host.StepSeconds(0.5f);
+        Assert.Equal(90f, wheel.Transform.EulerAngles.Y, 0);
+        Assert.Equal(5f, wheel.Transform.Position.Y, 3);
+    }
+
+    [Fact]
     public void A_body_switched_off_leaves_the_simulation_and_the_last_body_takes_it_down()
     {
         using var field = new PhysicsField();

@@ -37,6 +37,7 @@ public class SyncTests
         bool seen = false;
         script.onUpdate = () =>
         {
+            Hits(field, new Vector3(50, 0, 0)); // a query earlier in the pass has read everything already
             var wall = field.World.Create("Wall");
             var box = wall.AddComponent<BoxCollider>();
             box.size = new Vector3(10, 1, 1);

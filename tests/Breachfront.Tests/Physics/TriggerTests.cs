@@ -209,6 +209,26 @@ public class TriggerTests
         Assert.Equal(touches ? new[] { "t: Enter O" } : Array.Empty<string>(), journal);
     }
 
+    [Theory]
+    // A box tipped 45° about x and one tipped 45° about x then turned 45° about y, their boxes around
+    // them overlapping and so are they along each of their six face axes: here only an axis across
+    // an edge of each separates them, 0.19 apart ...
+    [InlineData(1.23f, -0.77f, -0.62f, false)]
+    // ... and a fifth nearer every axis overlaps.
+    [InlineData(0.984f, -0.616f, -0.496f, true)]
+    public void Boxes_crossing_edge_to_edge_touch_only_when_no_axis_separates_them(float x, float y, float z, bool touches)
+    {
+        using var field = new PhysicsField();
+        var journal = new List<string>();
+        var t = field.Trigger(field.Box("T", Vector3.Zero, Vector3.One, euler: new Vector3(45, 0, 0)));
+        field.Box("O", new Vector3(x, y, z), Vector3.One, euler: new Vector3(45, 45, 0));
+        Log(t, journal, "t");
+
+        field.Host.Step();
+
+        Assert.Equal(touches ? new[] { "t: Enter O" } : Array.Empty<string>(), journal);
+    }
+
     /// <summary>Counts contacts without keeping text, so that steady-state steps can be weighed.</summary>
     private sealed class ContactCounter : Component
     {
