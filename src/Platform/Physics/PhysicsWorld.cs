@@ -70,7 +70,12 @@ public sealed partial class PhysicsWorld : IWorldSystem
     }
 
     /// <summary>The start of a frame: from here to <see cref="LateFrame"/> queries are made by game code.</summary>
-    public void EarlyUpdate() => _inFrame = true;
+    public void EarlyUpdate()
+    {
+        _inFrame = true;
+        // The frame's first query reads everything, so last frame's newcomers need no watching.
+        _fresh.Clear();
+    }
 
     /// <summary>Called by the world after each step's fixed updates: bodies move, then triggers report.</summary>
     public void FixedStep(float fixedDeltaTime)

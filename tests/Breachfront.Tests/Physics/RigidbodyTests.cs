@@ -80,6 +80,12 @@ public class RigidbodyTests
         // Its collider went with it: a ray finds its face turned 30° on the ground.
         Assert.True(field.Physics.Raycast(new Vector3(0, 0.5f, -5), Vector3.UnitZ, 10f, LayerMask.Of(PhysicsField.Effects), out var hit));
         Assert.Equal(5f - 0.5f / MathF.Cos(30f * MathUtil.Deg2Rad), hit.Distance, 1);
+
+        // Asleep by now, it wakes when a blast goes off beside it.
+        Assert.True(crate.IsSleeping);
+        crate.AddExplosionForce(800f, new Vector3(-1, 0, 0), 5f, upwardsModifier: 1f);
+        field.Host.StepSeconds(0.2f);
+        Assert.True(crate.Transform.Position.Y > 1f && crate.Transform.Position.X > 0.5f, $"at {crate.Transform.Position}");
     }
 
     [Theory]
