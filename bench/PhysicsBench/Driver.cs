@@ -9,8 +9,15 @@ public sealed class Driver : Component
     public float phase;
     public float laneX;
     public float length = 140f;
+    /// <summary>Driven by its unit's searcher instead, just before the search.</summary>
+    public bool drivenBySearch;
 
     protected override void Update()
+    {
+        if (!drivenBySearch) Drive();
+    }
+
+    public void Drive()
     {
         phase += Time.DeltaTime;
         float travel = (phase * speed) % (2f * length);

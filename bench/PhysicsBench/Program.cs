@@ -6,9 +6,11 @@ using Ziv.Platform.Bench;
 // The physics load of a busy battle: 300 unit colliders moved by code every frame, 200 sphere overlaps
 // (radius 1 to 8 m) and 200 line-of-sight rays (up to 15 m) per frame, 50 unit sensors (triggers)
 // checked every physics step, on a ground box with walls. One frame is one 0.02 s physics step.
-// Printed per grid cell size and sync mode (PhysicsWorld.AutoSyncTransforms on: every query looks
-// for moved colliders; off: once a pass): the mean frame time, the same game work without any
-// collider (the baseline), their difference, and bytes allocated per frame once warmed up.
+// Printed per grid cell size, sync mode (PhysicsWorld.AutoSyncTransforms on: every query looks for
+// moved colliders when anything moved; off: once a pass) and order ("moves first": every unit
+// drives, then the searches run, as repeating calls do after the updates; "interleaved": each unit
+// drives and then searches, so every query follows a move): the mean frame time, the same game
+// work without any collider (the baseline), their difference, and bytes allocated per frame.
 // A second part throws 200 debris bodies onto the ground and times the rigid-body steps.
 // Arguments: cell sizes to try (default 2 4 6 8).
 const int Units = 300;
@@ -19,19 +21,19 @@ const int Warmup = 4000;
 
 float[] cellSizes = args.Length > 0 ? Array.ConvertAll(args, float.Parse) : [2f, 4f, 6f, 8f];
 Console.WriteLine($"{Units} moving colliders, {Searchers} overlaps + {Searchers} rays per frame, {Sensors} triggers; {Frames} frames after {Warmup}");
-Console.WriteLine("cell   sync          frame ms   baseline ms   physics ms   bytes/frame");
+Console.WriteLine("cell   sync          order         frame ms   baseline ms   physics ms   bytes/frame");
 foreach (float cell in cellSizes)
 {
-    foreach (bool autoSync in new[] { true, false })
+    foreach (var (autoSync, interleaved) in new[] { (true, false), (true, true), (false, true) })
     {
-        var (full, fullBytes) = Battle(cell, physics: true, autoSync);
-        var (moving, _) = Battle(cell, physics: false, autoSync); // movement and searches' reads, no colliders
-        Console.WriteLine($"{cell,4:0.#}   {(autoSync ? "every query" : "once a pass"),-11}   {full,8:0.000}   {moving,11:0.000}   {full - moving,10:0.000}   {fullBytes,11:0.00}");
+        var (full, fullBytes) = Battle(cell, physics: true, autoSync, interleaved);
+        var (moving, _) = Battle(cell, physics: false, autoSync, interleaved); // movement and searches' reads, no colliders
+        Console.WriteLine($"{cell,4:0.#}   {(autoSync ? "every query" : "once a pass"),-11}   {(interleaved ? "interleaved" : "moves first"),-11}   {full,8:0.000}   {moving,11:0.000}   {full - moving,10:0.000}   {fullBytes,11:0.00}");
     }
 }
 Debris();
 
-static (double Ms, double Bytes) Battle(float cellSize, bool physics, bool autoSync)
+static (double Ms, double Bytes) Battle(float cellSize, bool physics, bool autoSync, bool interleaved)
 {
     using var host = new HeadlessHost(seed: 3, frameTime: 0.02f);
     var world = host.World;
@@ -90,6 +92,11 @@ static (double Ms, double Bytes) Battle(float cellSize, bool physics, bool autoS
         {
             var searcher = units[i].AddComponent<Searcher>();
             searcher.query = physics;
+            if (interleaved)
+            {
+                searcher.driver = units[i].GetComponent<Driver>();
+                searcher.driver!.drivenBySearch = true;
+            }
             searcher.radius = 1f + i % 8;
             searcher.target = units[(i + 37) % Units].Transform;
             searcher.sightMask = sight;

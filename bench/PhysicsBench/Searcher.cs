@@ -19,8 +19,12 @@ public sealed class Searcher : Component
     public int blocked;
     private readonly List<Collider> _found = new(64);
 
+    /// <summary>Set when the unit moves and searches in one update, so moves and queries alternate.</summary>
+    public Driver? driver;
+
     protected override void Update()
     {
+        driver?.Drive();
         var position = Transform.Position;
         if (target is null) return;
         var toTarget = target.Position - position;

@@ -5,9 +5,9 @@ namespace Ziv.Platform;
 /// <summary>
 /// The physics layer of a world (<c>world.Physics</c>): ray casts and overlaps against the active
 /// colliders through a uniform grid, trigger contacts after every physics step, and rigid bodies
-/// for debris. A collider moved by code is seen by the next query: each query first compares every
-/// active collider's transform version with the one its shape was made from (about a nanosecond
-/// each) and reworks only those that moved. Fields (radius, size, centre, trigger flag) and the
+/// for debris. A collider moved by code is seen by the next query: when any transform of the world
+/// has moved since the last look, the query first compares every active collider's transform version
+/// with the one its shape was made from and reworks only those that moved. Fields (radius, size, centre, trigger flag) and the
 /// object's layer are compared at the first query of each pass of updates (per-frame, each physics
 /// step's, after-frame) and at each physics step; for colliders added since then at every query;
 /// and at every query made outside a frame (tests, tools).
@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     private int _sequence;
     private long _stamp;
     private int _stepCount;
+    private long _seenTransformStamp = -1;
     private (int Frame, int Step, bool Fixed) _syncedAt = (-1, -1, false);
 
     internal PhysicsWorld(World world)
@@ -55,8 +56,8 @@ public sealed partial class PhysicsWorld : IWorldSystem
     }
 
     /// <summary>
-    /// When true (the default) every query first looks for colliders whose transform moved, so a
-    /// collider moved by code is seen at once. When false, queries inside a frame look only at the
+    /// When true (the default) every query first looks for colliders whose transform moved (when any
+    /// transform moved since the last look), so a collider moved by code is seen at once. When false, queries inside a frame look only at the
     /// first query of each pass of updates (or after <see cref="SyncTransforms"/>): a move made
     /// during a pass is seen from the next pass, as in engines that sync transforms only with physics.
     /// </summary>
@@ -151,6 +152,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     /// <summary>Every collider whose transform or fields changed.</summary>
     private void SyncAll()
     {
+        long stamp = _world.TransformStamp;
         var colliders = _colliders;
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -158,14 +160,18 @@ public sealed partial class PhysicsWorld : IWorldSystem
             if (c.Moved || c.FieldsChanged) Resync(c);
         }
         _fresh.Clear();
+        _seenTransformStamp = stamp;
     }
 
-    /// <summary>Every collider whose transform moved: one array walk.</summary>
+    /// <summary>Every collider whose transform moved: nothing when no transform of the world moved, else one array walk.</summary>
     private void SyncMoved()
     {
+        long stamp = _world.TransformStamp;
+        if (stamp == _seenTransformStamp) return;
         var watches = _watches.AsSpan(0, _colliders.Count);
         for (int i = 0; i < watches.Length; i++)
             if (watches[i].Transform.Version != watches[i].Version) Resync(_colliders[i]);
+        _seenTransformStamp = stamp;
     }
 
     private void SyncFresh()
