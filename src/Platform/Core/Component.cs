@@ -120,8 +120,8 @@ public abstract class Component
 
     /// <summary>Cancels the pending calls of that method; true when one was pending.</summary>
     public bool CancelInvoke(string methodName) => World.Invoker.Cancel(this, methodName);
-    public bool CancelInvoke(Action action) => World.Invoker.Cancel(this, action.Method.Name);
-    public bool CancelInvoke() => World.Invoker.Cancel(this, null);
+    public bool CancelInvoke(Action action) => World.Invoker.Cancel(this, action);
+    public bool CancelInvoke() => World.Invoker.Cancel(this, (string?)null);
     public bool IsInvoking(string methodName) => World.Invoker.IsPending(this, methodName);
     public bool IsInvoking() => World.Invoker.IsPending(this, null);
 

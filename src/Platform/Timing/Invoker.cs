@@ -16,7 +16,8 @@ public sealed class Invoker
     private sealed class Entry
     {
         public Component Owner = null!;
-        public string Name = "";
+        // Delegates added in code get their method's name only when a name-based call asks for it.
+        public string? Name;
         public Action Action = null!;
         public double Next;
         public float Period;
@@ -53,9 +54,9 @@ public sealed class Invoker
     }
 
     internal void Add(Component owner, Action action, float delay, float period, bool repeating) =>
-        Add(owner, action, action.Method.Name, delay, period, repeating);
+        Add(owner, action, null, delay, period, repeating);
 
-    private void Add(Component owner, Action action, string name, float delay, float period, bool repeating)
+    private void Add(Component owner, Action action, string? name, float delay, float period, bool repeating)
     {
         if (!owner.IsAlive) return;
         var e = _free.Count > 0 ? _free.Pop() : new Entry();
@@ -74,7 +75,20 @@ public sealed class Invoker
         bool any = false;
         foreach (var e in _entries)
         {
-            if (e.Cancelled || e.Owner != owner || (name is not null && e.Name != name)) continue;
+            if (e.Cancelled || e.Owner != owner || (name is not null && NameOf(e) != name)) continue;
+            e.Cancelled = true;
+            any = true;
+        }
+        return any;
+    }
+
+    /// <summary>Cancels the pending calls of this very delegate, without reading its name.</summary>
+    internal bool Cancel(Component owner, Action action)
+    {
+        bool any = false;
+        foreach (var e in _entries)
+        {
+            if (e.Cancelled || e.Owner != owner || !IsSameCall(e.Action, action)) continue;
             e.Cancelled = true;
             any = true;
         }
@@ -84,11 +98,16 @@ public sealed class Invoker
     internal bool IsPending(Component owner, string? name)
     {
         foreach (var e in _entries)
-            if (!e.Cancelled && e.Owner == owner && (name is null || e.Name == name)) return true;
+            if (!e.Cancelled && e.Owner == owner && (name is null || NameOf(e) == name)) return true;
         return false;
     }
 
-    internal void CancelAllOf(Component owner) => Cancel(owner, null);
+    private static string NameOf(Entry e) => e.Name ??= e.Action.Method.Name;
+
+    // Delegate equality: the same method on the same object, whichever delegate instance carries it.
+    private static bool IsSameCall(Action a, Action b) => a == b;
+
+    internal void CancelAllOf(Component owner) => Cancel(owner, (string?)null);
 
     internal void Tick()
     {
@@ -110,7 +129,7 @@ public sealed class Invoker
                 }
                 catch (Exception ex)
                 {
-                    _world.HandleException(ex, $"invoked call {e.Owner}.{e.Name}");
+                    _world.HandleException(ex, $"invoked call {e.Owner}.{NameOf(e)}");
                 }
                 if (++guard > 10_000) break;
             }
