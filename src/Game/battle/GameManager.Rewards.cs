@@ -86,7 +86,4 @@ public sealed partial class GameManager
         // The chest button turns non-interactive here once the chest exists.
         World.Settings.Save();
     }
-
-    public int ChosenUnit => _chosenUnit;
-    public int DrawnCards => _cards;
 }

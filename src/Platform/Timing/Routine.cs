@@ -7,7 +7,10 @@ public sealed class Routine
 {
     internal enum WaitKind { None, Frame, GameTime, RealTime, Until, While, Other, FixedStep }
 
-    internal readonly Stack<IEnumerator> Stack = new(2);
+    // The iterator being run, and those waiting for a nested one to finish; the stack is only made
+    // when a routine nests, so starting a plain routine costs one small object and its iterator.
+    internal IEnumerator? Top;
+    internal Stack<IEnumerator>? Outer;
     internal WaitKind Kind;
     internal double ResumeAt;
     internal int ResumeAfterFrame;
@@ -19,7 +22,7 @@ public sealed class Routine
     {
         Owner = owner;
         Name = name;
-        Stack.Push(body);
+        Top = body;
     }
 
     public Component Owner { get; }
@@ -31,7 +34,8 @@ public sealed class Routine
     {
         if (!IsRunning) return;
         IsRunning = false;
-        Stack.Clear();
+        Top = null;
+        Outer?.Clear();
         Predicate = null;
         Awaited = null;
         Owner.Routines?.Remove(this);

@@ -104,7 +104,7 @@ public sealed class RoutineScheduler
         var time = _world.Time;
         while (r.IsRunning)
         {
-            var top = r.Stack.Peek();
+            var top = r.Top!;
             bool moved;
             try
             {
@@ -119,8 +119,8 @@ public sealed class RoutineScheduler
             if (!r.IsRunning) return; // it stopped itself
             if (!moved)
             {
-                r.Stack.Pop();
-                if (r.Stack.Count == 0) { r.Stop(); return; }
+                if (r.Outer is not { Count: > 0 }) { r.Stop(); return; }
+                r.Top = r.Outer.Pop();
                 continue;
             }
 
@@ -155,7 +155,8 @@ public sealed class RoutineScheduler
                     r.ResumeAfterFixedStep = _fixedSteps;
                     return;
                 case IEnumerator nested:
-                    r.Stack.Push(nested);
+                    (r.Outer ??= new Stack<IEnumerator>(2)).Push(top);
+                    r.Top = nested;
                     continue;
                 case Routine other:
                     if (!other.IsRunning) continue;
