@@ -1,0 +1,43 @@
+using Ziv.Platform;
+
+namespace Ziv;
+
+/// <summary>
+/// The state a running tutorial shares with the battle: which unit or skill card may be pressed and
+/// whether either side may deploy. Lives in the tutorial's scene; no instance means no tutorial runs.
+/// </summary>
+public sealed class TutorialController : Component
+{
+    public static TutorialController? instance;
+
+    private bool _instanced;
+    public int activeUnitCard = -1;
+    public int activeSkillCard = -1;
+    public bool ended;
+    [Authored] private int _unitCardClicks = 3;
+    public int unitCardClicked;
+    public bool waitingDrag;
+    public bool waitUnitTakeDamage;
+    public bool unitDamageTaken;
+    public bool waitingSkill;
+    public bool dontDeployPlayer = true;
+    public bool dontDeployEnemies = true;
+
+    public int UnitCardClicks => _unitCardClicks;
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance.IsAlive && instance != this) return;
+        instance = this;
+        _instanced = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instanced && instance == this) instance = null;
+    }
+
+    public void ActiveUnitCard(int number) => activeUnitCard = number;
+
+    public void ActiveSkillCard(int number) => activeSkillCard = number;
+}
