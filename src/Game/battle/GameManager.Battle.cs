@@ -16,7 +16,7 @@ public sealed partial class GameManager
     /// <summary>Starts a battle once the level's scene is loaded and both bases stand.</summary>
     public void StartLevel()
     {
-        // The player's base of the new level is taken here once bases exist.
+        _playerBase = PlayerBase.Instance;
         StopAllRoutines();
         _battleEnding = false;
         StartRoutine(StartTimer(), nameof(StartTimer));
@@ -25,7 +25,7 @@ public sealed partial class GameManager
         ChangeGameStatus(GameStats.inGame);
         _gameOver = false;
         SetPlayTime();
-        // The deployment queue is prepared here (resources, caps) once it exists.
+        BuildManager.instance?.InitializeBuildManager();
         tempScore = 0;
         tempSkillPoints = CurrentRow.startingActionPoints;
         UpdateScore(0, 0);
@@ -43,7 +43,8 @@ public sealed partial class GameManager
         _gameOver = true;
         _gamePaused = false;
         Time.TimeScale = 1f;
-        // The main menu's animation speed and the level buttons are refreshed here once those screens exist.
+        // The main menu's animation speed is restored here once the main menu animates.
+        Levels?.UpdateButtons();
     }
 
     /// <summary>The enemy base fell.</summary>
@@ -57,6 +58,7 @@ public sealed partial class GameManager
     {
         if (_battleEnding) return;
         PauseGame();
+        TransitionManager.instance?.ReturnToMenu();
         // Leaving stops the countdown: no defeat can follow a quit.
         _gameOver = true;
         EndBattle(0.1f, 3);
@@ -80,14 +82,18 @@ public sealed partial class GameManager
         Time.TimeScale = 1f;
         _endWait.Seconds = time;
         yield return _endWait;
-        // The gates close here.
+        var transitions = TransitionManager.instance;
+        transitions?.CloseGates();
         yield return OneSecond;
-        // The black screen shows here.
+        transitions?.ShowBlackScreen();
         yield return OneSecond;
+        // The base's hit flag is read by the evaluation after the reset has cleared it.
+        _playerBaseDamaged = _playerBase.Exists() && _playerBase!.damaged;
         ResetLevel();
         LastEndEvent = eventID;
-        // The game elements are switched off and the level's scene unloaded with this event id here;
-        // the gates then reopen and the event leads on to the evaluation or the main menu.
+        transitions?.TurnOffGameElements();
+        // The gates reopen once the level is gone, and the event leads on to the evaluation or the main menu.
+        Levels?.UnloadLevel(currentLevel, eventID);
     }
 
     /// <summary>The event id of the last finished end sequence (0 won, 1 lost, 3 quit), -1 before any.</summary>
@@ -96,11 +102,16 @@ public sealed partial class GameManager
     /// <summary>Clears the battlefield: production cards, every pooled object still out, the enemy base.</summary>
     public void ResetLevel()
     {
-        // The deployment queue is emptied and the player's base restored here once they exist.
+        BuildManager.instance?.ResetBuildManager();
+        if (_playerBase.Exists()) _playerBase!.ResetBaseValues();
         if (launchPadPanel is not null)
         {
             for (int i = launchPadPanel.ChildCount - 1; i >= 0; i--)
-                launchPadPanel.GetChild(i).GameObject.SetActive(false);
+            {
+                var card = launchPadPanel.GetChild(i).GameObject;
+                card.SetActive(false);
+                card.GetComponent<UnitToLaunch>()?.ResetInfos();
+            }
         }
         // Every object still out of a pool goes back, last first.
         foreach (var parent in pools)
@@ -113,16 +124,22 @@ public sealed partial class GameManager
                 if (child.ActiveSelf) pool.Despawn(child);
             }
         }
-        // The enemy base still in the scene is destroyed here once bases exist.
+        currentEnemyBase = World.FindObjectOfType<EnemyBaseAI>();
+        if (currentEnemyBase is not null) World.Destroy(currentEnemyBase.GameObject);
     }
+
+    /// <summary>Whether the player's base was hit in the battle that just ended, as it stood before the reset.</summary>
+    public bool PlayerBaseDamaged => _playerBaseDamaged;
 
     /// <summary>Evaluates a won battle once the level is gone and the gates have reopened.</summary>
     public void EndGamePlayerWon()
     {
         _gameOver = true;
         ChangeGameStatus(GameStats.inVictory);
-        // Scoring (stars, high score, cash), the card draws and the level buttons' refresh join here.
+        // Scoring (stars, high score, cash) and the card draws join here.
+        Levels?.UpdateButtons();
         LevelRewardCanvas?.SetActive(true);
+        TransitionManager.instance?.OpenGates();
         Settings?.SaveGame();
     }
 
@@ -131,7 +148,9 @@ public sealed partial class GameManager
     {
         _gameOver = true;
         ChangeGameStatus(GameStats.inMenu);
-        // The loss is scored as a high-score candidate and the evaluation screen opens here.
+        // The loss is scored as a high-score candidate here.
+        Levels?.UpdateButtons();
         Settings?.SaveGame();
+        TransitionManager.instance?.ChangeToNextMenu(Menu.levelEvaluation);
     }
 }

@@ -25,6 +25,10 @@ public sealed class LevelManager : Component
 
     protected override void OnDestroy() => ManagerInstance.Release(ref instance, this);
 
+    public void UpdateButtons() { }
+
+    public void UnloadLevel(int index, int eventID) { }
+
     /// <summary>Copies the catalogue's level array; a loader without a catalogue keeps what it was given.</summary>
     public void UpdateLevelDefinitions()
     {

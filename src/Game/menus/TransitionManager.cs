@@ -31,4 +31,8 @@ public sealed class TransitionManager : Component
     public void ReturnToMenu() { }
 
     public void StartMainMenu() { }
+
+    public void ShowBlackScreen() { }
+
+    public void ChangeToNextMenu(Menu next) { }
 }
