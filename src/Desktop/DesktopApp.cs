@@ -84,6 +84,11 @@ internal sealed class DesktopApp
             Console.Error.WriteLine(e.Message);
             return 1;
         }
+        if (_options.Level is int level && DirectStart.Level(world, level) is { } problem)
+        {
+            Console.Error.WriteLine($"error: --level {level}: {problem}");
+            return 1;
+        }
 
         return RunFrames(world, input, sound, scene, ui);
     }

@@ -9,6 +9,7 @@ internal sealed class DesktopOptions
         """
         Usage: Breachfront [options]
           --scene NAME         scene to start in (default: menu)
+          --level N            go straight into battle on level N of the catalogue (1 is the first)
           --content DIR        content folder (default: found by walking up from the program, then the current folder)
           --check-content      load every content file, report problems and exit (1 when there are any)
           --screenshot FILE    run --frames frames at a fixed 1/60 s, save the window as a PNG and exit
@@ -20,6 +21,8 @@ internal sealed class DesktopOptions
 
     public string Scene { get; private set; } = "menu";
     public string? ContentFolder { get; private set; }
+    /// <summary>The catalogue position (from 1) of the level to start in, if asked for.</summary>
+    public int? Level { get; private set; }
     public bool CheckContent { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public int Frames { get; private set; } = 60;
@@ -45,6 +48,11 @@ internal sealed class DesktopOptions
                 case "--scene":
                     options.Scene = Value() ?? "";
                     if (options.Scene.Length == 0) error = "--scene needs a scene name";
+                    break;
+                case "--level":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) || level < 1)
+                        error = "--level needs a level number of at least 1";
+                    options.Level = level;
                     break;
                 case "--content":
                     options.ContentFolder = Value();

@@ -20,8 +20,7 @@ public sealed partial class GameManager
         StopAllRoutines();
         _battleEnding = false;
         StartRoutine(StartTimer(), nameof(StartTimer));
-        var rig = World.Find("CameraRig");
-        if (rig is not null) rig.Transform.Position = _cameraRigInitialPosition;
+        ReturnCameraRig();
         ChangeGameStatus(GameStats.inGame);
         _gameOver = false;
         SetPlayTime();
@@ -29,6 +28,23 @@ public sealed partial class GameManager
         tempScore = 0;
         tempSkillPoints = CurrentRow.startingActionPoints;
         UpdateScore(0, 0);
+    }
+
+    // The rig goes back to where it stood when first seen; a level that brings its own rig starts it
+    // where the level placed it.
+    private void ReturnCameraRig()
+    {
+        var rig = World.Find("CameraRig");
+        if (rig is null) return;
+        if (rig != _cameraRig)
+        {
+            _cameraRig = rig;
+            _cameraRigInitialPosition = rig.Transform.Position;
+        }
+        else
+        {
+            rig.Transform.Position = _cameraRigInitialPosition;
+        }
     }
 
     /// <summary>Pauses or resumes: a pause stops every wait in game time.</summary>

@@ -46,7 +46,10 @@ public sealed partial class GameManager
         scoreScriptable?.AddCash(playerID, finalScore);
         finalScore = 0;
         UpdateResourcesText();
-        // The deployment queue's cash follows and the main menu opens here once they exist.
+        var build = BuildManager.instance;
+        var record = PlayerRecord;
+        if (build is not null && record is not null) build.cash = record.cash;
+        TransitionManager.instance?.StartMainMenu();
     }
 
     /// <summary>One to three cards of a random player unit.</summary>
@@ -72,7 +75,7 @@ public sealed partial class GameManager
     /// <summary>Starts the level the tickets were short for, without spending them.</summary>
     public void FreePass()
     {
-        // The level-start transition runs nextLevel here once menu transitions exist.
+        TransitionManager.instance?.StartLevel(nextLevel);
     }
 
     public void AchievementsRewards()

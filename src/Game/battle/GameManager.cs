@@ -61,6 +61,7 @@ public sealed partial class GameManager : Component
     public GameObject? cancelSkillButtonGO;
     public PlayerLevel[] playerLevel = Array.Empty<PlayerLevel>();
     private Vector3 _cameraRigInitialPosition;
+    private GameObject? _cameraRig;
     private float _healthPercentage;
     private float _productionTimePercentage;
     private float _productionCostPercentage;
@@ -132,8 +133,8 @@ public sealed partial class GameManager : Component
         _upgradesManager = UpgradesManager.instance;
         _musicManager = MusicManager.instance;
         World.TargetFrameRate = targetFrameRate;
-        var rig = World.Find("CameraRig");
-        if (rig is not null) _cameraRigInitialPosition = rig.Transform.Position;
+        _cameraRig = World.Find("CameraRig");
+        if (_cameraRig is not null) _cameraRigInitialPosition = _cameraRig.Transform.Position;
         _gameStats = GameStats.inIntroScene;
         UpdateResourcesText();
     }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Ziv.Platform;
 
 namespace Ziv;
@@ -5,34 +6,244 @@ namespace Ziv;
 /// <summary>
 /// The screen transitions between the menus and a battle: the start-level road, the gates over the
 /// screen while a level loads or unloads, the battle's game elements, and the road back afterwards.
+/// Panels are shown and hidden through their "Show" parameter (<see cref="MenuPanels"/>).
 /// </summary>
 public sealed class TransitionManager : Component
 {
     public static TransitionManager? instance;
 
+    public GameObject? shutters;
+    public GameObject? mainMenu;
+    public GameObject? levelSelector;
+    public GameObject? upgrades;
+    public GameObject? settings;
+    public GameObject? statistics;
+    public GameObject? achievements;
+    public GameObject? levelEvaluation;
+    public GameObject? blankScreen;
+    public GameObject? levelUp;
+    public GameObject? gates;
+    public GameObject? current;
+    public GameObject? next;
+    public GameObject? screenBlock;
+    public GameObject? blackScreen;
+    public GameObject? upperBlackScreen;
+    public List<GameObject> initialStateON = new();
+    public List<GameObject> initialStateOFF = new();
+    public List<GameObject> uiElements = new();
     public List<GameObject> gameElements = new();
+    /// <summary>The menu's own 3D backdrop: hidden while a battle's game elements are on, so a level loads onto a clear stage.</summary>
+    public List<GameObject> menuStage = new();
+    public List<GameObject> showThisObjects = new();
+    public List<GameObject> hideThisObjects = new();
 
-    protected override void Awake() => ManagerInstance.Claim(ref instance, this, keepAcrossLoads: true);
+    private readonly WaitForSeconds _second = new(1f);
+    private readonly WaitForSeconds _half = new(0.5f);
+    private readonly WaitForSeconds _quarter = new(0.25f);
+    private GameManager? _gameManager;
+
+    private GameManager? Game => _gameManager.Exists() ? _gameManager : _gameManager = GameManager.instance;
+
+    protected override void Awake()
+    {
+        _gameManager = GameManager.instance;
+        ManagerInstance.Claim(ref instance, this, keepAcrossLoads: true);
+        InitializeMenuScene();
+    }
 
     protected override void OnDestroy() => ManagerInstance.Release(ref instance, this);
 
-    public void StartLevel(int index) { }
+    public void InitializeMenuScene()
+    {
+        SetAll(initialStateON, true);
+        SetAll(initialStateOFF, false);
+    }
 
-    public void OpenGates() { }
+    public void TurnOnUIElements() => SetAll(uiElements, true);
 
-    public void CloseGates() { }
+    public void TurnOffUIElements() => SetAll(uiElements, false);
 
-    public void TurnOnGameElements() { }
+    public void TurnOnGameElements()
+    {
+        SetAll(gameElements, true);
+        SetAll(menuStage, false);
+    }
 
-    public void TurnOffGameElements() { }
+    public void TurnOffGameElements()
+    {
+        SetAll(gameElements, false);
+        SetAll(menuStage, true);
+    }
 
-    public void ReOpenGates(int eventID) { }
+    public void UpperBlackScreenOn() => upperBlackScreen?.SetActive(true);
 
-    public void ReturnToMenu() { }
+    public void InitialGameCondition()
+    {
+        SetAll(showThisObjects, true);
+        SetAll(hideThisObjects, false);
+    }
 
-    public void StartMainMenu() { }
+    public void ConfigureInitialMainmenuCanvasCondition()
+    {
+        foreach (var panel in (ReadOnlySpan<GameObject?>)[mainMenu, levelSelector, upgrades, settings, statistics, achievements, gates, levelEvaluation, blankScreen, shutters])
+            panel?.SetActive(false);
+        // The statistics rows are built here once the statistics screen exists.
+    }
 
-    public void ShowBlackScreen() { }
+    /// <summary>The panel of a menu number, or null for a number with no panel.</summary>
+    public GameObject? PanelOf(Menu menu) => menu switch
+    {
+        Menu.mainMenu => mainMenu,
+        Menu.levelSelector => levelSelector,
+        Menu.upgrades => upgrades,
+        Menu.settings => settings,
+        Menu.statistics => statistics,
+        Menu.gates => gates,
+        Menu.levelEvaluation => levelEvaluation,
+        Menu.blankScreen => blankScreen,
+        Menu.LevelUp => levelUp,
+        Menu.Achievements => achievements,
+        _ => null,
+    };
 
-    public void ChangeToNextMenu(Menu next) { }
+    /// <summary>For the menu buttons, which pass the menu's number.</summary>
+    public void ChangeToNextMenu(int menu) => ChangeToNextMenu((Menu)menu);
+
+    public void ChangeToNextMenu(Menu menu)
+    {
+        switch (menu)
+        {
+            case Menu.mainMenu:
+                blackScreen?.SetActive(true);
+                Game?.UpdateResourcesText();
+                // The upgrade screen's availability check joins here once upgrades exist.
+                break;
+            case Menu.levelSelector:
+                LevelManager.instance?.UpdateButtons();
+                break;
+            case Menu.statistics:
+                Game?.CheckCurrentPlayerLevel();
+                // The statistics texts and rows are refreshed here once the statistics screen exists.
+                break;
+        }
+        next = Enum.IsDefined(menu) ? PanelOf(menu) : current;
+        StartRoutine(ChangeMenuRoutine(next));
+    }
+
+    public void StartMainMenu()
+    {
+        ConfigureInitialMainmenuCanvasCondition();
+        StartRoutine(MainMenuRoutine());
+        // The upgrade screen's availability check joins here once upgrades exist.
+    }
+
+    public void StartLevel(int index) => StartRoutine(StartLevelRoutine(index));
+
+    /// <summary>
+    /// Goes straight into level <paramref name="index"/> without the menus' road (no tickets, no panels
+    /// animating away): for designers and automated runs.
+    /// </summary>
+    public void StartLevelDirectly(int index)
+    {
+        SetAll(initialStateOFF, false);
+        current?.SetActive(false);
+        EnterLevel(index);
+    }
+
+    public void OpenGates() => MenuPanels.SetShow(gates, false);
+
+    public void CloseGates() => MenuPanels.SetShow(gates, true);
+
+    public void ShowBlackScreen() => blackScreen?.SetActive(true);
+
+    public void ReturnToMenu() => StartRoutine(ReturnToMenuRoutine());
+
+    public void ReOpenGates(int eventID) => StartRoutine(ReOpenGatesRoutine(eventID));
+
+    public void LevelEvaluation() => StartRoutine(LevelEvaluationRoutine());
+
+    private IEnumerator ChangeMenuRoutine(GameObject? target)
+    {
+        MenuPanels.SetShow(shutters, false);
+        yield return _half;
+        if (current is not null && !current.ActiveInHierarchy) current.SetActive(true);
+        MenuPanels.SetShow(current, false);
+        yield return _half;
+        if (target is not null && !target.ActiveInHierarchy) target.SetActive(true);
+        MenuPanels.SetShow(target, true);
+        yield return _quarter;
+        MenuPanels.SetShow(shutters, true);
+        current = target;
+    }
+
+    private IEnumerator MainMenuRoutine()
+    {
+        Game?.ChangeGameStatus(GameStats.inMenu);
+        current = mainMenu;
+        if (mainMenu is not null && !mainMenu.ActiveInHierarchy) mainMenu.SetActive(true);
+        MenuPanels.SetShow(mainMenu, true);
+        yield return _second;
+        shutters?.SetActive(true);
+        MenuPanels.SetShow(shutters, true);
+    }
+
+    private IEnumerator StartLevelRoutine(int index)
+    {
+        MenuPanels.SetShow(shutters, false);
+        yield return _second;
+        if (current is not null && !current.ActiveInHierarchy) current.SetActive(true);
+        MenuPanels.SetShow(current, false);
+        yield return _second;
+        if (gates is not null && !gates.ActiveInHierarchy) gates.SetActive(true);
+        MenuPanels.SetShow(gates, true);
+        yield return _second;
+        EnterLevel(index);
+    }
+
+    private void EnterLevel(int index)
+    {
+        var game = Game;
+        game?.ChangeGameStatus(GameStats.inGame);
+        game?.SetPlayTime();
+        blackScreen?.SetActive(false);
+        // TEMP-LOADER LevelManager.instance?.LevelLoader(index);
+    }
+
+    private IEnumerator ReturnToMenuRoutine()
+    {
+        MenuPanels.SetShow(gates, true);
+        yield return _second;
+        blackScreen?.SetActive(true);
+    }
+
+    private IEnumerator ReOpenGatesRoutine(int eventID)
+    {
+        MenuPanels.SetShow(gates, false);
+        yield return _second;
+        switch (eventID)
+        {
+            case 0:
+                Game?.EndGamePlayerWon();
+                break;
+            case 1:
+                Game?.EndGamePlayerLost();
+                break;
+            case 3:
+                StartRoutine(MainMenuRoutine());
+                break;
+        }
+    }
+
+    private IEnumerator LevelEvaluationRoutine()
+    {
+        MenuPanels.SetShow(gates, true);
+        yield return _second;
+        blackScreen?.SetActive(true);
+        ChangeToNextMenu(Menu.levelEvaluation);
+    }
+
+    private static void SetAll(List<GameObject> objects, bool active)
+    {
+        foreach (var go in objects) go?.SetActive(active);
+    }
 }

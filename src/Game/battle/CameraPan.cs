@@ -1,0 +1,69 @@
+using System.Numerics;
+using Ziv.Platform;
+
+namespace Ziv;
+
+/// <summary>
+/// Lets the player move the battle camera's rig over the battlefield: drag with the pointer (a press
+/// that starts over the interface does not drag), or the arrow / WASD keys. The rig stays within
+/// <see cref="range"/> of where it started.
+/// </summary>
+public sealed class CameraPan : Component
+{
+    /// <summary>World units the rig moves per canvas pixel dragged (720 pixels high).</summary>
+    public float dragSpeed = 0.12f;
+    /// <summary>World units per second for the keys.</summary>
+    public float keySpeed = 30f;
+    /// <summary>How far the rig may move from its start: x sideways, y towards the enemy, z back.</summary>
+    public Vector3 range = new(25f, 80f, 10f);
+    /// <summary>Pixels the pointer must travel before a press becomes a drag.</summary>
+    public float dragThreshold = 6f;
+
+    private Vector3 _start;
+    private bool _pressing;
+    private bool _dragging;
+    private Vector2 _pressPosition;
+
+    protected override void Start() => _start = Transform.Position;
+
+    protected override void Update()
+    {
+        if (GameManager.instance is { GameStatus: not GameStats.inGame }) return;
+        var input = World.Input;
+        float scale = 720f / MathF.Max(1f, input.ScreenSize.Y);
+        var move = Vector2.Zero;
+
+        if (input.GetMouseButtonDown(0))
+        {
+            _pressing = !World.Ui.IsPointerOverUi;
+            _dragging = false;
+            _pressPosition = input.PointerPosition;
+        }
+        if (_pressing && input.GetMouseButton(0))
+        {
+            if (!_dragging && Vector2.Distance(input.PointerPosition, _pressPosition) >= dragThreshold) _dragging = true;
+            // Dragging pulls the ground along with the pointer: moving right moves the view left.
+            if (_dragging) move -= new Vector2(input.PointerDelta.X, -input.PointerDelta.Y) * (dragSpeed * scale);
+        }
+        else
+        {
+            _pressing = _dragging = false;
+        }
+
+        var keys = Vector2.Zero;
+        if (input.GetKey(Key.Left) || input.GetKey(Key.A)) keys.X -= 1f;
+        if (input.GetKey(Key.Right) || input.GetKey(Key.D)) keys.X += 1f;
+        if (input.GetKey(Key.Up) || input.GetKey(Key.W)) keys.Y += 1f;
+        if (input.GetKey(Key.Down) || input.GetKey(Key.S)) keys.Y -= 1f;
+        move += keys * (keySpeed * Time.UnscaledDeltaTime);
+        if (move == Vector2.Zero) return;
+
+        var p = Transform.Position + new Vector3(move.X, 0f, move.Y);
+        p.X = Math.Clamp(p.X, _start.X - range.X, _start.X + range.X);
+        p.Z = Math.Clamp(p.Z, _start.Z - range.Z, _start.Z + range.Y);
+        Transform.Position = p;
+    }
+
+    /// <summary>True while the pointer is dragging the view, so a release then is not a tap.</summary>
+    public bool Dragging => _dragging;
+}
