@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Ziv.Desktop.Rendering;
 
 /// <summary>The one shader every mesh is drawn with, its uniform locations looked up once.</summary>
-internal sealed class LitShader : IDisposable
+internal sealed unsafe class LitShader : IDisposable
 {
     /// <summary>A texture unit above those raylib binds material maps to.</summary>
     public const int ShadowMapSlot = 10;
@@ -77,6 +77,18 @@ internal sealed class LitShader : IDisposable
     {
         Raylib.SetShaderValue(Shader, _objectColor, color, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>
+    /// Meshes without colours read the vertex colour from GL's current value, which drawing a coloured
+    /// batch leaves undefined: put it back to white before drawing plain meshes again.
+    /// </summary>
+    public void ResetVertexColor()
+    {
+        int location = Shader.Locs[(int)ShaderLocationIndex.VertexColor];
+        if (location < 0) return;
+        float* white = stackalloc float[4] { 1f, 1f, 1f, 1f };
+        Rlgl.SetVertexAttributeDefault(location, white, (int)ShaderAttributeDataType.Vec4, 4);
     }
 
     private int Loc(string name) => ShaderLoader.Location(Shader, name);

@@ -22,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Platform.Color NoCameraColor = new(0.07f, 0.09f, 0.12f);
 
     private readonly PrimitiveMeshSet _meshes = new();
+    private readonly CombinedMeshSet _combined = new();
     private readonly LitShader _lit = new();
     private readonly Material _depthMaterial;
     private readonly ShadowMap _shadowMap = new(ShadowMapSize);
@@ -60,6 +61,7 @@ internal sealed class SceneRenderer : IDisposable
         int height = Math.Max(1, (int)MathF.Round(screenHeight * scale));
         _view.EnsureSize(width, height);
         Collect(world);
+        _combined.Update(world);
 
         var t = camera.Transform;
         var position = t.Position;
@@ -99,10 +101,13 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableTexture(_shadowMap.DepthTextureId);
         Rlgl.ActiveTextureSlot(0);
 
+        _lit.ResetVertexColor();
         DrawMeshes(_opaque, frustum);
+        DrawCombined(seeThrough: false, frustum);
         // See-through meshes and effects after the solid ones, without hiding each other.
         Rlgl.DisableDepthMask();
         DrawMeshes(_transparent, frustum);
+        DrawCombined(seeThrough: true, frustum);
         EffectsRenderer.Draw(world, _lit, _meshes, frustum);
         Rlgl.EnableDepthMask();
 
@@ -124,8 +129,9 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < all.Count; i++)
         {
             var r = (MeshRenderer)all[i];
-            if (!r.IsActiveAndEnabled || r.color.A <= 0f) continue;
-            (r.color.A < 0.999f ? _transparent : _opaque).Add(new DrawItem(r));
+            // A merged mesh is drawn with its combiner's batch.
+            if (!r.IsActiveAndEnabled || r.color.A <= 0f || r.IsDrawnByCombiner) continue;
+            (r.color.A < MeshRenderer.OpaqueAlpha ? _transparent : _opaque).Add(new DrawItem(r));
         }
     }
 
@@ -147,6 +153,13 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         DrawCasters(_opaque, volume);
         DrawCasters(_transparent, volume);
+        var combined = _combined.Drawn;
+        for (int i = 0; i < combined.Count; i++)
+        {
+            var (mesh, batch) = combined[i];
+            if (batch.CastShadows && mesh.VertexCount > 0 && volume.Touches(batch.Centre, batch.Radius))
+                Raylib.DrawMesh(mesh, _depthMaterial, Matrix4x4.Identity);
+        }
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
@@ -174,8 +187,25 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    // Batches hold world-space corners, so they draw with no model matrix; their colour is in the corners.
+    private void DrawCombined(bool seeThrough, in ViewFrustum frustum)
+    {
+        var combined = _combined.Drawn;
+        bool drew = false;
+        for (int i = 0; i < combined.Count; i++)
+        {
+            var (mesh, batch) = combined[i];
+            if (batch.SeeThrough != seeThrough || mesh.VertexCount == 0 || !frustum.Touches(batch.Centre, batch.Radius)) continue;
+            _lit.SetObject(Vector4.One, batch.Emission);
+            Raylib.DrawMesh(mesh, _lit.Material, Matrix4x4.Identity);
+            drew = true;
+        }
+        if (drew) _lit.ResetVertexColor();
+    }
+
     public void Dispose()
     {
+        _combined.Dispose();
         _presenter.Dispose();
         _view.Dispose();
         _sky.Dispose();

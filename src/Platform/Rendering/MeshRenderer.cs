@@ -5,6 +5,9 @@ namespace Ziv.Platform;
 /// <summary>Draws one lit primitive shape at its object, <see cref="size"/> units across, in a flat colour.</summary>
 public sealed class MeshRenderer : Component
 {
+    /// <summary>Colours with less alpha than this are drawn see-through.</summary>
+    public const float OpaqueAlpha = 0.999f;
+
     public PrimitiveMesh mesh = PrimitiveMesh.Box;
     public Vector3 size = Vector3.One;
     public Color color = Color.White;
@@ -13,6 +16,12 @@ public sealed class MeshRenderer : Component
     public bool castShadows = true;
     /// <summary>Static meshes may be merged with their neighbours for drawing.</summary>
     public bool isStatic;
+
+    /// <summary>The combiner whose batches hold this renderer's mesh, if any.</summary>
+    public MeshCombiner? CombinedBy { get; internal set; }
+
+    /// <summary>True while a working combiner draws this mesh, so the renderer must not draw it again.</summary>
+    public bool IsDrawnByCombiner => CombinedBy is { IsActiveAndEnabled: true };
 
     /// <summary>The matrix from the unit shape to the world: size, then the object's transform.</summary>
     public Matrix4x4 WorldMatrix => Matrix4x4.CreateScale(size) * Transform.LocalToWorld;

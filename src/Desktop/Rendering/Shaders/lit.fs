@@ -3,6 +3,7 @@
 in vec3 fragWorldPos;
 in vec3 fragNormal;
 in vec4 fragLightPos;
+in vec4 fragColor;
 
 uniform vec4 objectColor;
 uniform float emission;
@@ -69,7 +70,8 @@ float sunShadow()
 
 void main()
 {
-    vec3 albedo = toLinear(objectColor.rgb);
+    vec4 base = objectColor * fragColor;
+    vec3 albedo = toLinear(base.rgb);
     vec3 n = normalize(fragNormal);
     vec3 toView = viewPos - fragWorldPos;
     float dist = length(toView);
@@ -100,5 +102,5 @@ void main()
     float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
     color = mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog));
 
-    finalColor = vec4(pow(toneMap(color), vec3(1.0 / 2.2)), objectColor.a);
+    finalColor = vec4(pow(toneMap(color), vec3(1.0 / 2.2)), base.a);
 }

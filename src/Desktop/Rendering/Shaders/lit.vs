@@ -2,6 +2,8 @@
 
 in vec3 vertexPosition;
 in vec3 vertexNormal;
+// White unless the mesh carries colours (combined batches): multiplies the object's colour.
+in vec4 vertexColor;
 
 uniform mat4 mvp;
 uniform mat4 matModel;
@@ -13,6 +15,7 @@ uniform float shadowNormalOffset;
 out vec3 fragWorldPos;
 out vec3 fragNormal;
 out vec4 fragLightPos;
+out vec4 fragColor;
 
 void main()
 {
@@ -20,6 +23,7 @@ void main()
     vec3 normal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
     fragWorldPos = world.xyz;
     fragNormal = normal;
+    fragColor = vertexColor;
     fragLightPos = lightViewProj * vec4(world.xyz + normal * shadowNormalOffset, 1.0);
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }

@@ -1,19 +1,31 @@
 using System.Numerics;
-using Ziv.Platform;
 
-namespace Ziv.Desktop.Rendering;
+namespace Ziv.Platform;
 
 /// <summary>
 /// The geometry of every <see cref="PrimitiveMesh"/>, each filling the unit box centred on the origin
-/// (-0.5 to 0.5 on every axis) so that a renderer's size is simply its extent.
+/// (-0.5 to 0.5 on every axis) so that a renderer's size is simply its extent. Built once; the
+/// renderer uploads it and the mesh combiner copies it into its batches.
 /// </summary>
-internal static class PrimitiveShapes
+public static class PrimitiveGeometry
 {
     private const int RoundSides = 16;
     private const int SphereSlices = 16;
     private const int SphereRings = 10;
 
-    public static MeshBuilder Build(PrimitiveMesh shape) => shape switch
+    private static readonly ShapeGeometry[] Shapes = BuildAll();
+
+    public static ShapeGeometry Of(PrimitiveMesh shape) => Shapes[(int)shape];
+
+    private static ShapeGeometry[] BuildAll()
+    {
+        var shapes = Enum.GetValues<PrimitiveMesh>();
+        var built = new ShapeGeometry[shapes.Length];
+        foreach (var shape in shapes) built[(int)shape] = Build(shape).Build();
+        return built;
+    }
+
+    private static ShapeBuilder Build(PrimitiveMesh shape) => shape switch
     {
         PrimitiveMesh.Box => Box(),
         PrimitiveMesh.Cylinder => Prism(RoundSides, 0.5f, 0f),
@@ -27,9 +39,9 @@ internal static class PrimitiveShapes
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "no geometry for this shape"),
     };
 
-    private static MeshBuilder Box()
+    private static ShapeBuilder Box()
     {
-        var b = new MeshBuilder();
+        var b = new ShapeBuilder();
         var c = Vector3.Zero;
         Vector3 P(float x, float y, float z) => new(x * 0.5f, y * 0.5f, z * 0.5f);
         b.Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), c);
@@ -42,9 +54,9 @@ internal static class PrimitiveShapes
     }
 
     /// <summary>An upright prism with <paramref name="sides"/> sides whose corners sit at <paramref name="radius"/>.</summary>
-    private static MeshBuilder Prism(int sides, float radius, float startAngle)
+    private static ShapeBuilder Prism(int sides, float radius, float startAngle)
     {
-        var b = new MeshBuilder();
+        var b = new ShapeBuilder();
         var top = new Vector3(0f, 0.5f, 0f);
         var bottom = new Vector3(0f, -0.5f, 0f);
         for (int i = 0; i < sides; i++)
@@ -58,9 +70,9 @@ internal static class PrimitiveShapes
         return b;
     }
 
-    private static MeshBuilder Cone()
+    private static ShapeBuilder Cone()
     {
-        var b = new MeshBuilder();
+        var b = new ShapeBuilder();
         var apex = new Vector3(0f, 0.5f, 0f);
         var bottom = new Vector3(0f, -0.5f, 0f);
         var inside = new Vector3(0f, -0.25f, 0f);
@@ -74,18 +86,18 @@ internal static class PrimitiveShapes
         return b;
     }
 
-    private static MeshBuilder Sphere() => Rounded(0f, 0.5f);
+    private static ShapeBuilder Sphere() => Rounded(0f, 0.5f);
 
     /// <summary>
     /// A capsule whose caps are squashed to a quarter of the box's height each, so that at a size of
     /// (d, 2d, d) it is a true capsule of diameter d with round ends.
     /// </summary>
-    private static MeshBuilder Capsule() => Rounded(0.25f, 0.25f);
+    private static ShapeBuilder Capsule() => Rounded(0.25f, 0.25f);
 
     /// <summary>Two half-ellipsoid caps of height <paramref name="capHeight"/> joined by a straight band of half-height <paramref name="halfBand"/>.</summary>
-    private static MeshBuilder Rounded(float halfBand, float capHeight)
+    private static ShapeBuilder Rounded(float halfBand, float capHeight)
     {
-        var b = new MeshBuilder();
+        var b = new ShapeBuilder();
         const int half = SphereRings / 2;
         Vector3 Point(int ring, int slice, bool upper)
         {
@@ -109,18 +121,18 @@ internal static class PrimitiveShapes
         return b;
     }
 
-    private static MeshBuilder Plane()
+    private static ShapeBuilder Plane()
     {
-        var b = new MeshBuilder();
+        var b = new ShapeBuilder();
         var below = new Vector3(0f, -1f, 0f);
         b.Quad(new(-0.5f, 0f, -0.5f), new(0.5f, 0f, -0.5f), new(0.5f, 0f, 0.5f), new(-0.5f, 0f, 0.5f), below);
         return b;
     }
 
     /// <summary>Full height along the back (-z), sloping down to the front bottom edge (+z).</summary>
-    private static MeshBuilder Wedge()
+    private static ShapeBuilder Wedge()
     {
-        var b = new MeshBuilder();
+        var b = new ShapeBuilder();
         var inside = new Vector3(0f, -0.2f, -0.2f);
         Vector3 lbb = new(-0.5f, -0.5f, -0.5f), rbb = new(0.5f, -0.5f, -0.5f);
         Vector3 lbf = new(-0.5f, -0.5f, 0.5f), rbf = new(0.5f, -0.5f, 0.5f);
