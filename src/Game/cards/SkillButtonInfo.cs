@@ -1,0 +1,102 @@
+using System.Globalization;
+using Ziv.Platform;
+
+namespace Ziv;
+
+/// <summary>
+/// A skill card of the battle deck: spends the skill's action points and arms it, so that the next tap on
+/// the battlefield places it.
+/// </summary>
+public sealed class SkillButtonInfo : Component
+{
+    public UiText? actionNameText;
+    public UiText? actionCostText;
+    public UiText? skillLevelText;
+    public UiImage? actionSprite;
+    /// <summary>Shown only while the skill is affordable.</summary>
+    public GameObject? thisButton;
+    /// <summary>A skill production card's template.</summary>
+    public Template? actionQueueCard;
+    /// <summary>The card's tint during the press cool-down.</summary>
+    public Color disabledColor = new(0.55f, 0.55f, 0.55f, 0.8f);
+    private UiButton? _thisButton;
+    private UiImage? _buttonImage;
+    private Color _originalColor = Color.White;
+    /// <summary>Seconds the card stays blocked after a press; authored per card.</summary>
+    public float coolDownTime;
+    private float _counter;
+    public SkillScriptable? skillStats;
+    public ActionToLaunch? ul;
+    /// <summary>The player's level of this skill.</summary>
+    public int upgradeLevel;
+    /// <summary>Skills ordered and not yet built.</summary>
+    public int queueCounter;
+    /// <summary>The card's place in the deck, matched against the tutorial's active card.</summary>
+    public int skillDeckPosition;
+    private GameManager? _gameManager;
+
+    private GameManager? Game => _gameManager.Exists() ? _gameManager : _gameManager = GameManager.instance;
+
+    protected override void Awake()
+    {
+        _gameManager = GameManager.instance;
+        InvokeRepeating(UpdateStats, 0f, 0.5f);
+        _thisButton = GetComponent<UiButton>();
+        _buttonImage = GetComponent<UiImage>();
+        if (_buttonImage is not null) _originalColor = _buttonImage.color;
+    }
+
+    protected override void OnEnable()
+    {
+        if (skillStats is null) return;
+        if (actionNameText is not null) actionNameText.text = skillStats.skillName;
+        if (skillLevelText is not null) skillLevelText.text = "Lv " + upgradeLevel.ToString(CultureInfo.InvariantCulture);
+        if (actionCostText is not null) actionCostText.text = skillStats.skillCost.ToString(CultureInfo.InvariantCulture);
+        CardPicture.Show(actionSprite, skillStats.skillImage);
+    }
+
+    protected override void Update()
+    {
+        if (_counter > 0f)
+        {
+            _counter -= Time.DeltaTime;
+            return;
+        }
+        if (_thisButton is not null)
+        {
+            var tutorial = TutorialController.instance;
+            _thisButton.interactable = !tutorial.Exists() || tutorial!.activeSkillCard == skillDeckPosition || tutorial.ended;
+        }
+        if (_buttonImage is not null) _buttonImage.color = _originalColor;
+    }
+
+    /// <summary>Shows the highlight only while the battle's action points pay for the skill.</summary>
+    public void UpdateStats()
+    {
+        if (thisButton is null) return;
+        var game = Game;
+        bool affordable = game is not null && skillStats is not null && game.TempSkillPoints >= skillStats.skillCost;
+        if (thisButton.ActiveSelf != affordable) thisButton.SetActive(affordable);
+    }
+
+    /// <summary>The card pressed: spends the points and leaves the skill waiting for its target point.</summary>
+    public void UseAction()
+    {
+        var game = Game;
+        if (game is null || skillStats is null) return;
+        if (game.skillScriptable is not null) return;
+        if (game.TempSkillPoints < skillStats.skillCost) return;
+        game.cancelSkillButtonGO?.SetActive(true);
+        game.UpdateScore(0, -skillStats.skillCost);
+        UpdateStats();
+        game.skillScriptable = skillStats;
+    }
+
+    /// <summary>Blocks the card briefly after a press.</summary>
+    public void CoolDownButton()
+    {
+        if (_thisButton is not null) _thisButton.interactable = false;
+        if (_buttonImage is not null) _buttonImage.color = disabledColor;
+        _counter = coolDownTime;
+    }
+}

@@ -1,0 +1,151 @@
+using System.Globalization;
+using System.Numerics;
+using Ziv.Platform;
+
+namespace Ziv;
+
+/// <summary>
+/// A unit card of the battle deck: buys one unit at the discounted price out of the build manager's pool
+/// and orders it from its production card, which it creates and sets up.
+/// </summary>
+public sealed class UnitButtonInfo : Component
+{
+    public UiText? unitNameText;
+    public UiText? unitCostText;
+    public UiText? unitUpgradeLevelText;
+    public UiImage? unitSprite;
+    /// <summary>Shown only while the unit is affordable.</summary>
+    public GameObject? thisButton;
+    /// <summary>The production card's template.</summary>
+    public Template? unitQueueCard;
+    /// <summary>The production card made from <see cref="unitQueueCard"/>.</summary>
+    public GameObject? launchCard;
+    /// <summary>Where the production card is created.</summary>
+    public Transform? unitParentDeck;
+    /// <summary>The card's tint during the press cool-down.</summary>
+    public Color disabledColor = new(0.55f, 0.55f, 0.55f, 0.8f);
+    private UiButton? _thisButton;
+    private UiImage? _buttonImage;
+    private Color _originalColor = Color.White;
+    public float coolDownTime = 0.5f;
+    private float _counter;
+    public UnitsScriptable? unitStats;
+    public UnitToLaunch? ul;
+    /// <summary>The card's place in the deck, matched against the tutorial's active card.</summary>
+    public int unitDeckPosition;
+    /// <summary>The player's upgrade level of this unit.</summary>
+    public int unitCurrentLevel;
+    private GameManager? _gameManager;
+
+    /// <summary>The price in resources after the base's production-cost bonus.</summary>
+    public float DiscountedCost
+    {
+        get
+        {
+            if (unitStats is null) return 0f;
+            float cost = unitStats.unitCost;
+            return cost - cost * (Game?.ProductionCostUpgrade() ?? 0f);
+        }
+    }
+
+    /// <summary>Seconds to build one after the base's production-time bonus.</summary>
+    public float DiscountedProductionTime
+    {
+        get
+        {
+            if (unitStats is null) return 0f;
+            float time = unitStats.productionTime;
+            return time - time * (Game?.ProductionTimeUpgrade() ?? 0f);
+        }
+    }
+
+    private GameManager? Game => _gameManager.Exists() ? _gameManager : _gameManager = GameManager.instance;
+
+    protected override void Awake()
+    {
+        _gameManager = GameManager.instance;
+        InvokeRepeating(UpdateStats, 0f, 0.5f);
+        _thisButton = GetComponent<UiButton>();
+        _buttonImage = GetComponent<UiImage>();
+        if (_buttonImage is not null) _originalColor = _buttonImage.color;
+    }
+
+    protected override void OnEnable()
+    {
+        if (unitStats is null) return;
+        if (unitNameText is not null) unitNameText.text = unitStats.unitName;
+        if (unitUpgradeLevelText is not null) unitUpgradeLevelText.text = "Lv " + unitCurrentLevel.ToString(CultureInfo.InvariantCulture);
+        if (unitCostText is not null) unitCostText.text = "$" + DiscountedCost.ToString("0.##", CultureInfo.InvariantCulture);
+        CardPicture.Show(unitSprite, unitStats.unitImage);
+    }
+
+    protected override void Update()
+    {
+        if (_counter > 0f)
+        {
+            _counter -= Time.DeltaTime;
+            return;
+        }
+        if (_thisButton is not null)
+        {
+            var tutorial = TutorialController.instance;
+            _thisButton.interactable = !tutorial.Exists() || tutorial!.activeUnitCard == unitDeckPosition || tutorial.ended;
+        }
+        if (_buttonImage is not null) _buttonImage.color = _originalColor;
+    }
+
+    /// <summary>Creates the card's production card, switched off until the first order.</summary>
+    public void StartDefinitions()
+    {
+        if (unitQueueCard is null) return;
+        var position = unitParentDeck?.Position ?? Vector3.Zero;
+        launchCard = World.Instantiate(unitQueueCard, position, Quaternion.Identity, unitParentDeck);
+        ul = launchCard.GetComponent<UnitToLaunch>();
+        launchCard.SetActive(false);
+    }
+
+    /// <summary>Shows the highlight only while the pool can pay for the unit.</summary>
+    public void UpdateStats()
+    {
+        if (thisButton is null) return;
+        var build = BuildManager.instance;
+        bool affordable = build.Exists() && unitStats is not null && build!.Resources >= DiscountedCost;
+        if (thisButton.ActiveSelf != affordable) thisButton.SetActive(affordable);
+    }
+
+    /// <summary>The card pressed: pays for one more unit if the pool allows and makes sure the production card shows.</summary>
+    public void SendUnitToQueue()
+    {
+        var tutorial = TutorialController.instance;
+        if (tutorial.Exists()) tutorial!.unitCardClicked++;
+        if (ul is null || launchCard is null || unitStats is null) return;
+
+        var build = BuildManager.instance;
+        float price = DiscountedCost;
+        if (build.Exists() && build!.Resources >= price)
+        {
+            build.Resources -= price;
+            ul.queueCounter++;
+            build.UpdateResources();
+        }
+
+        if (!launchCard.ActiveSelf)
+        {
+            ul.unitButtonInfo = this;
+            launchCard.SetActive(true);
+            ul.unitName = unitStats.unitName;
+            var rows = unitStats.unitDefinition;
+            ul.unitPrefab = rows.Length > 0 ? rows[Math.Clamp(unitCurrentLevel, 0, rows.Length - 1)].unitPrefab : null;
+            ul.productionTime = DiscountedProductionTime;
+            ul.RenameUnit();
+        }
+    }
+
+    /// <summary>Blocks the card briefly after a press so one tap buys one unit.</summary>
+    public void CoolDownButton()
+    {
+        if (_thisButton is not null) _thisButton.interactable = false;
+        if (_buttonImage is not null) _buttonImage.color = disabledColor;
+        _counter = coolDownTime;
+    }
+}
