@@ -1,0 +1,31 @@
+using Ziv.Platform;
+
+namespace Ziv;
+
+/// <summary>
+/// One card of the level selector: the level's name, times, ticket price and boss points, and the
+/// three marks of what the player has achieved on it. Filled by <see cref="LevelManager"/>.
+/// </summary>
+public sealed class LevelButton : Component
+{
+    public UiText? levelName;
+    /// <summary>The level's time limit, minutes:seconds.</summary>
+    public UiText? missionTimeText;
+    /// <summary>The level's target time, minutes:seconds.</summary>
+    public UiText? timeLimitText;
+    public UiText? ticketsAmountText;
+    public UiText? bossPointsAmountText;
+    public UiImage? ticketImage;
+    public UiImage? bossImage;
+    /// <summary>What starting the level costs now: doubled once it has been won.</summary>
+    public int ticketsNeeded;
+    /// <summary>Shown only; nothing checks it.</summary>
+    public int bossPointsNeeded;
+    public int levelIndex;
+    /// <summary>Won at least once.</summary>
+    public UiToggle? levelComplete;
+    /// <summary>Won without the player's base taking a hit.</summary>
+    public UiToggle? noDamage;
+    /// <summary>Won within the target time.</summary>
+    public UiToggle? timeLimit;
+}

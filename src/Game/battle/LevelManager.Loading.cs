@@ -1,0 +1,170 @@
+using System.Collections;
+using Ziv.Platform;
+
+namespace Ziv;
+
+public sealed partial class LevelManager
+{
+    public const string TurretPool = UnitAStar.UnitsPool;
+    private const string EnemyTag = "Enemy";
+    private const string PlayerTag = "Player";
+
+    private readonly WaitForSeconds _loadWait = new(1f);
+    private readonly WaitForSeconds _unloadWait = new(0.5f);
+    private readonly List<GameObject> _tagged = new();
+
+    /// <summary>Loads level <paramref name="index"/> after a second; the start-level transition calls it behind the closed gates.</summary>
+    public void LevelLoader(int index)
+    {
+        var game = Game;
+        if (game is not null) game.currentLevel = index;
+        StartRoutine(LoadYourAsyncScene(index, 1f), nameof(LoadYourAsyncScene));
+    }
+
+    /// <summary>Loads the level's scene beside the menu, then opens the gates, places the bases and turrets and starts the battle.</summary>
+    public IEnumerator LoadYourAsyncScene(int index, float waitTime)
+    {
+        _loadWait.Seconds = waitTime;
+        yield return _loadWait;
+        loaded = false;
+        var operation = World.LoadSceneAsync(levelDefinition[index].additiveScene, LoadSceneMode.Additive);
+        while (!operation.IsDone) yield return null;
+        if (operation.Error is not null)
+        {
+            // The engine has logged why; with no battlefield there is nothing to place or start.
+            Log.Error($"level {index} ('{levelDefinition[index].levelName}') could not load its scene '{levelDefinition[index].additiveScene}'");
+            yield break;
+        }
+        loaded = true;
+        TransitionManager.instance?.OpenGates();
+        InstantiateGameObjects(index);
+        Game?.StartLevel();
+        // SettingsManager.ToggleShadows() sets the shadows for the quality level here once the settings hold one.
+    }
+
+    /// <summary>Places what a level brings into its scene: the player's base, the enemy base with its AI profile, and the fixed turrets.</summary>
+    public void InstantiateGameObjects(int index)
+    {
+        var level = levelDefinition[index];
+        var game = Game;
+
+        var combinerObject = World.Find(combinerObjectName);
+        LevelCombiner = combinerObject?.GetComponent<MeshCombiner>();
+
+        var playerPosition = RequiredObject(playerBasePositionObject, nameof(playerBasePositionObject));
+        if (playerPosition is not null && playerBasePrefab is not null)
+        {
+            var t = playerPosition.Transform;
+            var playerBase = Instantiate(playerBasePrefab, t.Position, t.Rotation, t);
+            var build = BuildManager.instance;
+            if (build is not null) build.launchPad = playerBase.GetComponentInChildren<LaunchPad>();
+        }
+
+        var enemyPosition = RequiredObject(enemyBasePositionObject, nameof(enemyBasePositionObject));
+        if (enemyPosition is not null && level.enemyBasePrefab is not null)
+        {
+            var t = enemyPosition.Transform;
+            var enemyBase = Instantiate(level.enemyBasePrefab, t.Position, t.Rotation, t);
+            var ai = enemyBase.GetComponentInChildren<EnemyBaseAI>();
+            if (ai is not null)
+            {
+                ai.enemyBaseAIScriptable = level.enemyBaseAIScriptable;
+                ai.InitializeEnemyBase();
+            }
+        }
+        if (game is not null)
+        {
+            game.enemyTotalHealth = level.enemyBaseAIScriptable?.health ?? 0f;
+            game.enemyCurrentHealth = game.enemyTotalHealth;
+            game.UpdateHealthBar();
+        }
+
+        TransitionManager.instance?.TurnOnGameElements();
+
+        if (LevelCombiner is not null)
+        {
+            LevelCombiner.GameObject.SetActive(true);
+            LevelCombiner.CombineAll();
+        }
+
+        PlaceTurrets(level);
+    }
+
+    // A turret whose position object is missing is left out; the others stand.
+    private void PlaceTurrets(LevelDefinition level)
+    {
+        var pool = World.Pools[TurretPool];
+        foreach (var entry in level.turretPositions)
+        {
+            if (entry is null || entry.turretType is null || entry.positionName.Length == 0) continue;
+            var position = World.Find(entry.positionName);
+            if (position is null) continue;
+            var t = position.Transform;
+            var go = pool.Spawn(entry.turretType, t.Position, t.Rotation);
+            // A pooled instance keeps its template's definition: the turret's kind.
+            var turret = go.GetComponent<EnemyUnit>();
+            var definition = turret?.unitScriptable;
+            if (turret is null || definition is null || definition.unitDefinition.Length == 0)
+            {
+                Log.Error($"turret '{entry.turretType.Id}' at '{entry.positionName}' needs an EnemyUnit with a unitScriptable that has a unitDefinition row");
+                pool.Despawn(go);
+                continue;
+            }
+            var row = definition.unitDefinition[0];
+            turret.unitScriptable = definition;
+            turret.upgradeLevel = 0;
+            turret.health = row.health;
+            // A level turret belongs to no base: EnemyUnit.myBase is left empty here once units carry their base.
+            turret.InitializeUnit();
+            go.GetComponent<AIUnitAStar>()?.ConfigureAI(row.speed, row.attackRange, row.viewRange, t, definition.multipleTargeting);
+        }
+    }
+
+    private GameObject? RequiredObject(string name, string field)
+    {
+        var found = World.Find(name);
+        if (found is null) Log.Error($"{nameof(LevelManager)}.{field}: the level scene has no active object named '{name}'");
+        return found;
+    }
+
+    /// <summary>Unloads level <paramref name="index"/> after half a second; the gates then reopen and the event (0 won, 1 lost, 3 quit) leads on.</summary>
+    public void UnloadLevel(int index, int eventID) =>
+        StartRoutine(UnloadYourAsyncScene(index, 0.5f, eventID), nameof(UnloadYourAsyncScene));
+
+    public IEnumerator UnloadYourAsyncScene(int index, float waitTime, int eventID)
+    {
+        _unloadWait.Seconds = waitTime;
+        yield return _unloadWait;
+        var operation = World.UnloadSceneAsync(SceneOf(index));
+        while (!operation.IsDone) yield return null;
+        TransitionManager.instance?.ReOpenGates(eventID);
+    }
+
+    /// <summary>Back to the menu at once: clears both sides, resets the battle and unloads the level without waiting.</summary>
+    public void ShowMenu()
+    {
+        DestroyTagged(EnemyTag);
+        DestroyTagged(PlayerTag);
+        var game = Game;
+        game?.ResetLevel();
+        World.UnloadSceneAsync(SceneOf(game?.currentLevel ?? 0));
+        TransitionManager.instance?.TurnOffGameElements();
+    }
+
+    /// <summary>Combines the dynamic meshes while a battle runs.</summary>
+    public void CombineDynamicMeshes()
+    {
+        if (Game is { GameOver: true }) return;
+        dynamicCombiner?.CombineAll();
+    }
+
+    private string SceneOf(int index) => index >= 0 && index < levelDefinition.Length ? levelDefinition[index].additiveScene : "";
+
+    private void DestroyTagged(string tag)
+    {
+        _tagged.Clear();
+        World.FindAllWithTag(tag, _tagged);
+        foreach (var go in _tagged) World.Destroy(go);
+        _tagged.Clear();
+    }
+}
