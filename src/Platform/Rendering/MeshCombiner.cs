@@ -17,6 +17,8 @@ public sealed class MeshCombiner : Component
     public bool includeInactive;
     /// <summary>The object layers whose renderers are merged.</summary>
     public LayerMask layers = LayerMask.Everything;
+    /// <summary>Combine once before the first frame: for scenery that no code combines (a menu backdrop).</summary>
+    public bool combineOnStart;
 
     private readonly List<CombinedBatch> _batches = new();
     private readonly List<MeshRenderer> _sources = new();
@@ -80,6 +82,11 @@ public sealed class MeshCombiner : Component
             if (renderer.CombinedBy == this) renderer.CombinedBy = null;
         _sources.Clear();
         _batches.Clear();
+    }
+
+    protected override void Start()
+    {
+        if (combineOnStart) CombineAll();
     }
 
     protected override void OnDestroy()

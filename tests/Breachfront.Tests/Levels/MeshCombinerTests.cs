@@ -183,4 +183,22 @@ public class MeshCombinerTests
         Assert.Same(inner, pillar.CombinedBy);
         Assert.Equal(BoxCorners, s.CombinedCorners);
     }
+
+    [Fact]
+    public void A_combiner_set_to_combine_on_start_merges_before_the_first_frame_and_one_not_set_waits_to_be_asked()
+    {
+        using var s = new Scenery();
+        var rock = s.Prop("Rock", Vector3.Zero);
+        var backdrop = s.World.Create("Backdrop");
+        backdrop.SetActive(false);
+        var hill = s.World.Create("Hill", backdrop.Transform).AddComponent<MeshRenderer>();
+        hill.isStatic = true;
+        backdrop.AddComponent<MeshCombiner>().combineOnStart = true;
+        backdrop.SetActive(true);
+
+        s.Host.Step();
+
+        Assert.True(hill.IsDrawnByCombiner);
+        Assert.False(rock.IsDrawnByCombiner);
+    }
 }
