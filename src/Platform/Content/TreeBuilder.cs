@@ -104,6 +104,9 @@ internal sealed class TreeBuilder
         }
         var root = _world.CreateInScene(template.Root?.Name ?? template.Id, parent, scene);
         root.SourceTemplate = template;
+        // A scene's root is built asleep like the scene's other roots: its components must not wake
+        // before their fields are bound.
+        if (parent is null) root.SetActive(false);
         // The nested tree resolves its own "@" paths from its own root.
         var ctx = NewContext(template.File, path => Resolve(root, path));
         if (template.Builder is not null) template.Builder(root);

@@ -80,6 +80,19 @@ public class TemplateTests
     }
 
     [Fact]
+    public void A_template_placed_at_a_scenes_top_level_wakes_with_its_fields_bound()
+    {
+        using var content = StrikerContent()
+            .Write("scenes/outpost.json", """{ "objects": [ { "template": "template:units/striker", "position": [0, 0, 5] } ] }""");
+        using var host = content.Host();
+        host.World.LoadScene("outpost");
+
+        var turret = host.World.Find("Striker")!.Transform.Find("Body/Turret")!.GameObject.GetComponent<TestTurret>()!;
+        Assert.True(turret.awoke);
+        Assert.Equal(45f, turret.turnRateAtAwake);
+    }
+
+    [Fact]
     public void Scenes_load_additively_and_unload_through_a_polled_operation()
     {
         using var content = StrikerContent()

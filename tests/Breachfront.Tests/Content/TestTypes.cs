@@ -46,5 +46,11 @@ public sealed class TestTurret : Component
 {
     public float turnRate = 90f;
     public bool awoke;
-    protected override void Awake() => awoke = true;
+    public float turnRateAtAwake;
+
+    protected override void Awake()
+    {
+        awoke = true;
+        turnRateAtAwake = turnRate;
+    }
 }
