@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ziv.Platform;
 
 namespace Ziv;
@@ -9,9 +10,44 @@ public abstract class Base : Component
     public List<GameObject> offDamageFXGO = new();
     public List<DamageFXGO> damageFXGO = new();
 
-    public GameObject? GetClosestRealTarget(System.Numerics.Vector3 position) => null;
+    /// <summary>The aim point nearest to <paramref name="position"/>; on a tie the earlier one; none without aim points.</summary>
+    public GameObject? GetClosestRealTarget(Vector3 position)
+    {
+        GameObject? best = null;
+        float bestDistance = float.PositiveInfinity;
+        for (int i = 0; i < realTargets.Count; i++)
+        {
+            var target = realTargets[i];
+            // A piece blown off the model (or never authored) is no place to drive to.
+            if (!target.Exists()) continue;
+            float d = Vector3.DistanceSquared(position, target.Transform.Position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = target;
+            }
+        }
+        return best;
+    }
 
-    public GameObject GetRandomRealTarget() => realTargets[0];
+    public GameObject GetRandomRealTarget() => realTargets[Random.Range(0, realTargets.Count)];
 
-    public void ActivateDamageFX(float damagePercentage) { }
+    /// <summary>Lights the effects of the last damage stage this fraction (0 intact, 1 destroyed) has newly reached.</summary>
+    public void ActivateDamageFX(float damagePercentage)
+    {
+        if (damagePercentage >= 1f)
+            for (int i = 0; i < offDamageFXGO.Count; i++) offDamageFXGO[i]?.SetActive(false);
+
+        int reached = -1;
+        for (int i = 0; i < damageFXGO.Count; i++)
+        {
+            var stage = damageFXGO[i];
+            if (stage is null || stage.thresholdReached || stage.damageAmount > damagePercentage) continue;
+            stage.thresholdReached = true;
+            reached = i;
+        }
+        if (reached < 0) return;
+        var effects = damageFXGO[reached].damageFXGO;
+        for (int i = 0; i < effects.Count; i++) effects[i]?.SetActive(true);
+    }
 }

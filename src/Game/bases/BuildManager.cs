@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ziv.Platform;
 
 namespace Ziv;
@@ -5,10 +6,12 @@ namespace Ziv;
 /// <summary>
 /// The player's side of production in a battle: the resource pool and its production-rate table, the
 /// in-battle rate upgrade, the count of units online against the cap, and the launch queue that sends
-/// one unit every half second through the launch pad's check points in turn.
+/// one unit every half second through the launch pad's check points in turn. Split by concern: .Launch.
 /// </summary>
-public sealed class BuildManager : Component
+public sealed partial class BuildManager : Component
 {
+    public const string MaxedOut = "Maxed Out";
+
     public static BuildManager? instance;
 
     public int cash;
@@ -26,6 +29,13 @@ public sealed class BuildManager : Component
     public UiText? increaseRateText;
     public UiText? unitsCounterText;
     public readonly Queue<UnitsQueue> unitsQueue = new();
+    private GameManager? _gameManager;
+    // What the counters were last given, so a tick that changes nothing builds no text.
+    private int _shownResources;
+    private string? _resourcesText;
+    private int _shownOnline;
+    private int _shownMaxUnits;
+    private string? _unitsText;
 
     /// <summary>The resource pool.</summary>
     public float Resources
@@ -37,21 +47,146 @@ public sealed class BuildManager : Component
     public float MaxResources => _maxResources;
     public int MaxUnits => _maxUnits;
 
-    public void InitializeBuildManager() { }
+    private GameManager? Game => _gameManager.Exists() ? _gameManager : _gameManager = GameManager.instance;
 
-    public void UpdateResources() { }
+    protected override void Awake() =>
+        ManagerInstance.Claim(ref instance, this, keepAcrossLoads: true, ManagerInstance.Duplicate.RemoveComponent);
 
-    public void IncreaseIncrement() { }
+    protected override void OnDestroy() => ManagerInstance.Release(ref instance, this);
 
-    public void SendToQueue(Template unitPrefab, UnitsScriptable unitStats, int upgradeLevel) { }
+    protected override void Start()
+    {
+        if (instance != this) return;
+        _gameManager = GameManager.instance;
+        InvokeRepeating(nameof(UpdateResources), 0f, 1f);
+        InvokeRepeating(nameof(LaunchUnit), 0f, 0.5f);
+        UpdateUnits();
+        var players = ScoreManager.instance?.scoreScriptable?.playerDataBase;
+        int id = _gameManager?.playerID ?? -1;
+        if (players is not null && id >= 0 && id < players.Length) cash = players[id].cash;
+    }
 
-    public void LaunchUnit() { }
+    /// <summary>Battle start: the player level's cap and starting pool, and the current row's texts.</summary>
+    public void InitializeBuildManager()
+    {
+        var game = Game;
+        if (game is not null)
+        {
+            _maxUnits = game.MaxUnits;
+            _resources = game.StartingResources;
+        }
+        if (productionRate.Count == 0)
+        {
+            Log.Error($"{nameof(BuildManager)}.{nameof(productionRate)} is empty: the pool cannot fill");
+        }
+        else
+        {
+            ClampRow();
+            _maxResources = productionRate[productionUpgradeLevel].maxResources;
+        }
+        WriteRowTexts();
+        UpdateUnits();
+        ShowResources();
+    }
 
-    public void DecreaseOnlineUnits() { }
+    /// <summary>The income tick: adds the row's rate unless that would overfill the pool.</summary>
+    public void UpdateResources()
+    {
+        var game = Game;
+        if (game is null || game.GameOver || productionRate.Count == 0) return;
+        ClampRow();
+        var row = productionRate[productionUpgradeLevel];
+        float next = _resources + row.resourceProductionRate;
+        if (next > row.maxResources)
+        {
+            // The dialogue shows line 0, the pool-full line, here.
+            return;
+        }
+        _resources = next;
+        ShowResources();
+    }
 
-    public void UpdateUnits() { }
+    /// <summary>The production-increase button: pays for the next row of the table.</summary>
+    public void IncreaseIncrement()
+    {
+        if (Game is not { GameStatus: GameStats.inGame } || productionRate.Count == 0) return;
+        ClampRow();
+        if (productionUpgradeLevel >= productionRate.Count - 1)
+        {
+            SetText(increaseIncrementCostText, MaxedOut);
+            if (productionIncreaseButton is not null) productionIncreaseButton.interactable = false;
+            return;
+        }
+        float cost = productionRate[productionUpgradeLevel].productionRateUpgradeCost;
+        if (_resources < cost) return;
+        _resources -= cost;
+        productionUpgradeLevel++;
+        WriteRowTexts();
+        ShowResources();
+    }
 
-    public bool CheckIfAllCheckPointsInUse() => true;
+    /// <summary>A player unit left the battlefield.</summary>
+    public void DecreaseOnlineUnits()
+    {
+        unitsOnline--;
+        UpdateUnits();
+    }
 
-    public void ResetBuildManager() { }
+    /// <summary>Rewrites the units counter, for example 3/8.</summary>
+    public void UpdateUnits()
+    {
+        if (unitsCounterText is null) return;
+        if (_shownOnline == unitsOnline && _shownMaxUnits == _maxUnits && ReferenceEquals(unitsCounterText.text, _unitsText)) return;
+        _shownOnline = unitsOnline;
+        _shownMaxUnits = _maxUnits;
+        _unitsText = Plain(unitsOnline) + "/" + Plain(_maxUnits);
+        unitsCounterText.text = _unitsText;
+    }
+
+    /// <summary>Level reset: back to the first row, nobody online, nothing queued, every check point free.</summary>
+    public void ResetBuildManager()
+    {
+        unitsOnline = 0;
+        productionUpgradeLevel = 0;
+        if (launchPad.Exists())
+        {
+            var checkPoints = launchPad!.checkPoints;
+            for (int i = 0; i < checkPoints.Count; i++) checkPoints[i]?.ResetCheckPoint();
+        }
+        unitsQueue.Clear();
+        // The last battle may have maxed the rate out and disabled the button.
+        if (productionIncreaseButton is not null) productionIncreaseButton.interactable = true;
+        WriteRowTexts();
+        UpdateUnits();
+    }
+
+    // The row's rate and the price of the next one.
+    private void WriteRowTexts()
+    {
+        if (productionRate.Count == 0) return;
+        var row = productionRate[Math.Clamp(productionUpgradeLevel, 0, productionRate.Count - 1)];
+        SetText(increaseRateText, Plain(row.resourceProductionRate) + "/s");
+        SetText(increaseIncrementCostText, "$" + Plain(row.productionRateUpgradeCost));
+    }
+
+    private void ShowResources()
+    {
+        // Halves go to the even neighbour: 12.5 shows $12, 13.5 shows $14.
+        int shown = (int)MathF.Round(_resources, MidpointRounding.ToEven);
+        if (resourcesCounterText is null) return;
+        if (shown == _shownResources && ReferenceEquals(resourcesCounterText.text, _resourcesText)) return;
+        _shownResources = shown;
+        _resourcesText = "$" + Plain(shown);
+        resourcesCounterText.text = _resourcesText;
+    }
+
+    private void ClampRow() => productionUpgradeLevel = Math.Clamp(productionUpgradeLevel, 0, productionRate.Count - 1);
+
+    private static string Plain(float value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Plain(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static void SetText(UiText? text, string value)
+    {
+        if (text is not null && text.text != value) text.text = value;
+    }
 }

@@ -2,18 +2,59 @@ using Ziv.Platform;
 
 namespace Ziv;
 
-/// <summary>One launch slot of a pad: counts the units launched from it that have not yet left through its exit.</summary>
+/// <summary>
+/// One launch slot (hangar) of a pad: counts the units launched from it that have not yet left through
+/// its exit, whose trigger volume sits on this object; the hangar doors stay open while it is taken.
+/// </summary>
 public sealed class CheckPoint : Component
 {
+    public const string OpenParameter = "Open";
+
     public string unitTag = "";
     public bool checkPointFree = true;
     private int _unitsInsideCheckPoint = 0;
+    public Animator? hangarAnimator;
 
     public int UnitsInside => _unitsInsideCheckPoint;
 
-    public void CheckPointInUse(GameObject other) { }
+    /// <summary>A unit of this check point's side has just been launched from it.</summary>
+    public void CheckPointInUse(GameObject other)
+    {
+        if (!other.CompareTag(unitTag)) return;
+        checkPointFree = false;
+        _unitsInsideCheckPoint++;
+        var unit = other.GetComponent<UnitAStar>();
+        if (unit is not null) unit.checkPoint = this;
+        CheckHangar();
+    }
 
-    public void CheckForUse() { }
+    // The exit of the hangar: a unit passing it no longer holds its slot.
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var go = other.GameObject;
+        if (go.CompareTag(unitTag)) _unitsInsideCheckPoint--;
+        var unit = go.GetComponent<UnitAStar>();
+        if (unit is not null && unit.checkPoint is not null) unit.checkPoint = null;
+        checkPointFree = _unitsInsideCheckPoint < 1;
+        CheckHangar();
+    }
 
-    public void CheckHangar() { }
+    public void CheckForUse()
+    {
+        checkPointFree = _unitsInsideCheckPoint <= 0;
+        CheckHangar();
+    }
+
+    public void CheckHangar()
+    {
+        if (hangarAnimator is not null) hangarAnimator.SetBool(OpenParameter, !checkPointFree);
+    }
+
+    /// <summary>Level reset: nobody inside any more (the units went back to the pool without passing the exit).</summary>
+    public void ResetCheckPoint()
+    {
+        _unitsInsideCheckPoint = 0;
+        checkPointFree = true;
+        CheckHangar();
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ziv.Platform;
 
 namespace Ziv;
@@ -5,13 +6,26 @@ namespace Ziv;
 /// <summary>
 /// The enemy base and its opponent: earns resources, picks units from its AI profile, queues and
 /// launches them, throttled by a living-unit cap and a cool-down; its fall wins the level.
+/// Split by concern: .Deployment (choice, queue, launch).
 /// </summary>
-public sealed class EnemyBaseAI : Base, IDamageable
+public sealed partial class EnemyBaseAI : Base, IDamageable
 {
+    private const float ExplosionLifetime = 10f;
+    private const float WreckLifetime = 8f;
+    private const float WipeRadius = 20f;
+    private const float WipeDamage = 1000000f;
+
     public EnemyBaseAIScriptable? enemyBaseAIScriptable;
+    private float _startingResources;
+    private float _resources;
+    private float _resourceIncrement;
     public float health;
+    private float _maxHealth;
     public int unitsCounter;
+    private int _maxUnits;
     public int[] unitTypeCounter = [];
+    private bool _coolingDown;
+    private int _launchedUnits;
     public SoundManager.Sound explosionAudio;
     public Template? explosionPrefab;
     public GameObject? enemyBaseStatic;
@@ -19,22 +33,145 @@ public sealed class EnemyBaseAI : Base, IDamageable
     public readonly Queue<UnitsQueue> unitsQueue = new();
     public LaunchPad? launchPad;
     public int lastCheckPointUsed;
+    private float _levelTime;
+    private bool _enemyBaseDestroyed;
+    private bool _attackInitiated;
+    private bool _exploded;
+    private int _randomUnit;
 
-    public void InitializeEnemyBase() { }
+    private GameManager? _gameManager;
+    private BuildManager? _buildManager;
+    private LevelManager? _levelManager;
+    private SoundManager? _soundManager;
+    private TutorialController? _tutorialController;
+    private readonly List<Collider> _wipeHits = new();
 
-    public bool TakeDamage(float damageAmount, bool explosion = false) => false;
+    public float Resources => _resources;
+    public float MaxHealth => _maxHealth;
+    public int MaxUnits => _maxUnits;
+    public bool CoolingDown => _coolingDown;
+    public int LaunchedUnits => _launchedUnits;
+    public bool EnemyBaseDestroyed => _enemyBaseDestroyed;
+    public bool AttackInitiated => _attackInitiated;
+    /// <summary>The slot drawn by the last deployment pass.</summary>
+    public int RandomUnit => _randomUnit;
 
-    public void SendToQueue(UnitsScriptable unit, int index) { }
+    private GameManager? Game => _gameManager.Exists() ? _gameManager : _gameManager = GameManager.instance;
+    private bool BattleOver => Game is { GameOver: true };
 
-    public void LaunchUnit() { }
+    /// <summary>Starts the opponent once level loading has handed it its profile.</summary>
+    public void InitializeEnemyBase()
+    {
+        _gameManager = GameManager.instance;
+        _buildManager = BuildManager.instance;
+        _levelManager = LevelManager.instance;
+        _soundManager = SoundManager.instance;
+        _tutorialController = TutorialController.instance;
+        _enemyBaseDestroyed = false;
 
-    public void SubtractUnit(int index) { }
+        var profile = enemyBaseAIScriptable;
+        if (profile is null)
+        {
+            Log.Error($"{GameObject.Name}: {nameof(EnemyBaseAI)}.{nameof(enemyBaseAIScriptable)} is not set; the base deploys nothing");
+            return;
+        }
+        _startingResources = profile.startingResorces;
+        _resources = _startingResources;
+        _resourceIncrement = profile.resourceIncrementRate;
+        _maxUnits = profile.maxUnits;
+        health = profile.health;
+        _maxHealth = profile.health;
 
-    public void UnitsCounterUpdate() { }
+        var levels = _levelManager?.levelDefinition;
+        int level = _gameManager?.currentLevel ?? -1;
+        if (levels is not null && level >= 0 && level < levels.Length) _levelTime = levels[level].timesLimit;
 
-    public void IncrementResources() { }
+        enemyBaseStatic?.SetActive(true);
+        enemyBaseDynamic?.SetActive(false);
+        unitTypeCounter = new int[profile.UnitTypes.Length];
 
-    public void Destroy() { }
+        CancelInvoke(nameof(IncrementResources));
+        InvokeRepeating(nameof(IncrementResources), 0f, 1f);
+        StopRoutine(nameof(SelectUnitToDeploy));
+        StartRoutine(SelectUnitToDeploy(), nameof(SelectUnitToDeploy));
+    }
 
-    public void ExplodeAllEnemies() { }
+    protected override void Update()
+    {
+        // Once the battle is over an explosion's guard stays up: the wreck takes no more hits.
+        if (!BattleOver) _exploded = false;
+    }
+
+    /// <summary>The health-scaled income of one second, never above the profile's cap.</summary>
+    public void IncrementResources()
+    {
+        var profile = enemyBaseAIScriptable;
+        if (profile is null) return;
+        _resources += _resourceIncrement * HealthFraction;
+        if (_resources > profile.maxResources) _resources = profile.maxResources;
+    }
+
+    private float HealthFraction => _maxHealth > 0f ? health / _maxHealth : 0f;
+
+    public bool TakeDamage(float damageAmount, bool explosion = false)
+    {
+        if (_exploded) return false;
+        _exploded = explosion;
+        health -= damageAmount;
+        var game = Game;
+        if (game is not null)
+        {
+            game.enemyCurrentHealth = health;
+            game.UpdateHealthBar();
+        }
+        if (_maxHealth > 0f) ActivateDamageFX(1f - health / _maxHealth);
+        if (health > 0f) return false;
+        if (!_enemyBaseDestroyed) Destroy();
+        return true;
+    }
+
+    /// <summary>The wreck replaces the base; unless the battle was already decided, the level is won.</summary>
+    public void Destroy()
+    {
+        _enemyBaseDestroyed = true;
+        enemyBaseStatic?.SetActive(false);
+        PlayerBase.Recombine();
+        enemyBaseDynamic?.SetActive(true);
+        (_soundManager.Exists() ? _soundManager : _soundManager = SoundManager.instance)?.PlaySound(explosionAudio, Transform.Position);
+
+        var game = Game;
+        if (game is { GameOver: true }) return;
+        if (game is not null) game.GameOver = true;
+        if (explosionPrefab is not null)
+        {
+            var at = Transform.ChildCount > 0 ? Transform.GetChild(0).Position : Transform.Position;
+            var pool = World.Pools[UnitAStar.EffectsPool];
+            pool.Despawn(pool.Spawn(explosionPrefab, at, Quaternion.Identity), ExplosionLifetime);
+        }
+        game?.PlayerWin();
+        ExplodeAllEnemies();
+        Destroy(GameObject, WreckLifetime);
+    }
+
+    /// <summary>Everything of the enemy's side near the base goes down with it.</summary>
+    public void ExplodeAllEnemies()
+    {
+        World.Physics.OverlapSphere(Transform.Position, WipeRadius, _wipeHits);
+        for (int i = 0; i < _wipeHits.Count; i++)
+        {
+            var hit = _wipeHits[i].GameObject;
+            if (!hit.CompareTag(UnitAStar.EnemyTag)) continue;
+            hit.GetComponent<IDamageable>()?.TakeDamage(WipeDamage, false);
+        }
+        _wipeHits.Clear();
+    }
+
+    /// <summary>A unit of this base that was online and no turret has been destroyed.</summary>
+    public void UnitsCounterUpdate() => unitsCounter--;
+
+    /// <summary>A unit queued from slot <paramref name="index"/> went back to the pool.</summary>
+    public void SubtractUnit(int index)
+    {
+        if (index >= 0 && index < unitTypeCounter.Length) unitTypeCounter[index]--;
+    }
 }

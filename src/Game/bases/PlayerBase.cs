@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ziv.Platform;
 
 namespace Ziv;
@@ -5,16 +6,95 @@ namespace Ziv;
 /// <summary>The player's base: a target whose health lives in the battle manager; its fall loses the level.</summary>
 public sealed class PlayerBase : Base, IDamageable
 {
+    private const float ExplosionLifetime = 10f;
+
     public static PlayerBase? Instance;
 
+    private GameManager? _gameManager;
     public bool damaged;
+    private bool _firstHitTaken;
+    private bool _exploded;
     public Template? explosionPrefab;
     public GameObject? playerBaseStatic;
     public GameObject? playerBaseDynamic;
+    private bool _playerBaseDestroyed;
 
-    public bool TakeDamage(float damageAmount, bool explosion = false) => false;
+    public bool PlayerBaseDestroyed => _playerBaseDestroyed;
 
-    public void ResetBaseValues() { }
+    private GameManager? Game => _gameManager.Exists() ? _gameManager : _gameManager = GameManager.instance;
 
-    public void Destroy() { }
+    protected override void Awake()
+    {
+        if (!ManagerInstance.Claim(ref Instance, this, keepAcrossLoads: false, ManagerInstance.Duplicate.RemoveComponent)) return;
+        ResetBaseValues();
+    }
+
+    protected override void OnDestroy() => ManagerInstance.Release(ref Instance, this);
+
+    // An explosion blocks the rest of its frame's hits only.
+    protected override void Update() => _exploded = false;
+
+    public bool TakeDamage(float damageAmount, bool explosion = false)
+    {
+        if (_exploded) return false;
+        _exploded = explosion;
+        if (!_firstHitTaken)
+        {
+            _firstHitTaken = true;
+            // The dialogue shows line 2, the first hit on the base, here.
+        }
+        damaged = true;
+        var game = Game;
+        if (game is null) return false;
+        game.playerCurrentHealth -= damageAmount;
+        game.UpdateHealthBar();
+
+        // Measured against the level's health without the upgrade: the bonus is a cushion no stage shows.
+        float startingHealth = StartingHealth(game);
+        if (startingHealth > 0f) ActivateDamageFX(1f - game.playerCurrentHealth / startingHealth);
+
+        if (game.playerCurrentHealth > 0f) return false;
+        if (!_playerBaseDestroyed) Destroy();
+        return true;
+    }
+
+    /// <summary>Full health again, upgrade included; the base counts as not hit.</summary>
+    public void ResetBaseValues()
+    {
+        Game?.PlayerBaseHealth();
+        damaged = false;
+    }
+
+    /// <summary>The wreck replaces the base and the battle is lost.</summary>
+    public void Destroy()
+    {
+        _playerBaseDestroyed = true;
+        playerBaseStatic?.SetActive(false);
+        Recombine();
+        playerBaseDynamic?.SetActive(true);
+        Log.Info("Player Base destroyed");
+        var game = Game;
+        if (game is not null) game.GameOver = true;
+        if (explosionPrefab is not null)
+        {
+            var at = Transform.ChildCount > 0 ? Transform.GetChild(0).Position : Transform.Position;
+            var pool = World.Pools[UnitAStar.EffectsPool];
+            pool.Despawn(pool.Spawn(explosionPrefab, at, Quaternion.Identity), ExplosionLifetime);
+        }
+        game?.PlayerLose();
+    }
+
+    // The wreck swaps models inside the level's merged geometry, so the level is merged again.
+    internal static void Recombine()
+    {
+        var combiner = LevelManager.instance?.LevelCombiner;
+        if (combiner.Exists()) combiner!.CombineAll();
+    }
+
+    private static float StartingHealth(GameManager game)
+    {
+        var levels = game.playerLevel;
+        if (levels.Length == 0) return 0f;
+        return levels[Math.Clamp(game.currentPlayerLevel, 0, levels.Length - 1)].startingHealth;
+    }
 }

@@ -85,11 +85,11 @@ public sealed partial class AIUnitAStar
         _turret?.CheckDistanceToTarget();
     }
 
-    /// <summary>The base's aim point nearest to the unit: its children stand for Base.realTargets.</summary>
+    /// <summary>The base's aim point nearest to the unit: its real targets, or its children for a base without a Base.</summary>
     private Transform ClosestAimPoint(Transform opposingBase)
     {
-        // Base.GetClosestRealTarget(position) answers this once bases exist.
         var origin = Transform.Position;
+        if (opposingBase.GameObject.GetComponent<Base>()?.GetClosestRealTarget(origin) is { } realTarget) return realTarget.Transform;
         Transform? best = null;
         float bestDistance = float.PositiveInfinity;
         for (int i = 0; i < opposingBase.ChildCount; i++)

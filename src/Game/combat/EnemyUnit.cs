@@ -5,6 +5,8 @@ public sealed class EnemyUnit : UnitAStar
 {
     /// <summary>The enemy AI profile's slot that launched the unit.</summary>
     public int index;
+    /// <summary>The enemy base that launched the unit; none for a level turret.</summary>
+    public EnemyBaseAI? myBase;
 
     protected override void Start()
     {
@@ -16,6 +18,6 @@ public sealed class EnemyUnit : UnitAStar
 
     protected override void OnDespawned()
     {
-        // myBase.SubtractUnit(index) tells the launching enemy base here once EnemyBaseAI exists.
+        myBase?.SubtractUnit(index);
     }
 }

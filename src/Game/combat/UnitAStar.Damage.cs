@@ -79,12 +79,17 @@ public abstract partial class UnitAStar
         if (CompareTag(EnemyTag) && unitOnline && def is not null && !def.isTurret)
         {
             (_gameManager ??= GameManager.instance)?.UpdateScore(def.unitCost, def.actionPoints);
-            // EnemyBaseAI.UnitsCounterUpdate() lowers the enemy base's living count here once the base exists.
+            if (_enemyBaseAI.Exists()) _enemyBaseAI!.UnitsCounterUpdate();
             CountKill(def.unitID);
         }
         if (CompareTag(PlayerTag) && unitOnline)
         {
-            // BuildManager.DecreaseOnlineUnits() and UpdateUnits() free the player's unit slot here once it exists.
+            var build = _buildManager.Exists() ? _buildManager : _buildManager = BuildManager.instance;
+            if (build is not null)
+            {
+                build.DecreaseOnlineUnits();
+                build.UpdateUnits();
+            }
         }
         unitOnline = false;
 
@@ -94,7 +99,11 @@ public abstract partial class UnitAStar
         World.Pools[UnitsPool].Despawn(GameObject);
         var parked = Transform.Position;
         Transform.Position = new Vector3(parked.X, ParkingHeight, parked.Z);
-        // The launch slot (checkPoint.checkPointFree) is freed here once check points exist.
+        if (checkPoint is not null)
+        {
+            checkPoint.checkPointFree = true;
+            checkPoint = null;
+        }
     }
 
     private void CountKill(int unitID)

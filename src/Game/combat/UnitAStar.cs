@@ -59,6 +59,10 @@ public abstract partial class UnitAStar : Component, IDamageable
     public bool avoidanceCheckerOn = true;
     private bool _destroyed;
     private GameObject? _explosionGO;
+    /// <summary>The launch slot the unit still occupies; set by the check point.</summary>
+    public CheckPoint? checkPoint;
+    private EnemyBaseAI? _enemyBaseAI;
+    private BuildManager? _buildManager;
 
     private GameManager? _gameManager;
     private SoundManager? _soundManager;
@@ -83,8 +87,9 @@ public abstract partial class UnitAStar : Component, IDamageable
         _gameManager = GameManager.instance;
         _soundManager = SoundManager.instance;
         _scoreManager = ScoreManager.instance;
+        _buildManager = BuildManager.instance;
         aiUnit ??= GetComponent<AIUnitAStar>();
-        // The build manager and the tutorial controller are cached here once they exist.
+        // The tutorial controller is cached here once it exists.
         if (statusCanvas is not null && statusCanvas.Transform.ChildCount >= 4)
         {
             var status = statusCanvas.Transform;
@@ -101,7 +106,7 @@ public abstract partial class UnitAStar : Component, IDamageable
         ToggleBlobShadow();
         _destroyed = false;
         unitOnline = true;
-        // The enemy base's EnemyBaseAI (the object tagged "EnemyBase") is remembered here once it exists.
+        _enemyBaseAI = World.FindWithTag(EnemyBaseTag)?.GetComponentInChildren<EnemyBaseAI>();
         disabledUnitSprite?.SetActive(false);
         fireStormModeONSprite?.SetActive(false);
         _turret ??= GetComponent<Turret>();

@@ -10,4 +10,12 @@ public sealed class UnitsQueue
     public bool checkingIn;
     /// <summary>The enemy AI slot the unit came from, or -1.</summary>
     public int index;
+
+    public UnitsQueue(Template? unitPrefab, UnitsScriptable? unitStats, int upgradeLevel, int index = -1)
+    {
+        this.unitPrefab = unitPrefab;
+        this.unitStats = unitStats;
+        this.upgradeLevel = upgradeLevel;
+        this.index = index;
+    }
 }

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Ziv.Platform;
+
+namespace Ziv;
+
+public sealed partial class BuildManager
+{
+    /// <summary>A ready unit the player sends out: it counts as online from now and waits for its launch.</summary>
+    public void SendToQueue(Template unitPrefab, UnitsScriptable unitStats, int upgradeLevel)
+    {
+        unitsOnline++;
+        unitsQueue.Enqueue(new UnitsQueue(unitPrefab, unitStats, upgradeLevel));
+    }
+
+    /// <summary>
+    /// Every half second: the oldest queued unit leaves through the next check point in turn, whether
+    /// or not that one is still occupied (occupancy only drives the hangar doors).
+    /// </summary>
+    public void LaunchUnit()
+    {
+        var pad = launchPad;
+        if (!pad.Exists() || Game is not { GameStatus: GameStats.inGame }) return;
+        var checkPoints = pad!.checkPoints;
+        // A pad without check points has nowhere to launch from; the queue waits.
+        if (checkPoints.Count == 0) return;
+        // The pad may have been swapped for one with fewer check points since the last launch.
+        if (lastCheckPoint >= checkPoints.Count || lastCheckPoint < 0) lastCheckPoint = 0;
+
+        if (unitsQueue.Count > 0)
+        {
+            var entry = unitsQueue.Dequeue();
+            UpdateUnits();
+            if (checkPoints[lastCheckPoint] is { } checkPoint) Launch(pad, checkPoint, entry);
+            lastCheckPoint++;
+        }
+        if (lastCheckPoint >= checkPoints.Count) lastCheckPoint = 0;
+    }
+
+    private void Launch(LaunchPad pad, CheckPoint checkPoint, UnitsQueue entry)
+    {
+        var definition = entry.unitStats;
+        if (entry.unitPrefab is null || definition is null || entry.upgradeLevel < 0 || entry.upgradeLevel >= definition.unitDefinition.Length)
+        {
+            Log.Error($"{nameof(BuildManager)}: a queued unit has no template or no row for level {entry.upgradeLevel}");
+            return;
+        }
+        var padTransform = pad.Transform;
+        var padPosition = padTransform.Position;
+        var position = new Vector3(checkPoint.Transform.Position.X, padPosition.Y, padPosition.Z);
+        var go = World.Pools[UnitAStar.UnitsPool].Spawn(entry.unitPrefab, position, padTransform.Rotation);
+
+        var row = definition.unitDefinition[entry.upgradeLevel];
+        var unit = go.GetComponent<UnitAStar>();
+        if (unit is null) Log.Error($"{nameof(BuildManager)}: the unit template '{entry.unitPrefab.Id}' has no unit component");
+        else
+        {
+            unit.unitScriptable = definition;
+            unit.upgradeLevel = entry.upgradeLevel;
+            unit.health = row.health;
+        }
+        pad.startingPosition = checkPoint.GameObject;
+        unit?.InitializeUnit();
+        go.GetComponent<AIUnitAStar>()?.ConfigureAI(row.speed, row.attackRange, row.viewRange, checkPoint.Transform, definition.multipleTargeting);
+        checkPoint.CheckPointInUse(go);
+    }
+
+    /// <summary>True when every check point is occupied; otherwise claims the first free one and answers false.</summary>
+    public bool CheckIfAllCheckPointsInUse()
+    {
+        if (!launchPad.Exists()) return true;
+        var checkPoints = launchPad!.checkPoints;
+        for (int i = 0; i < checkPoints.Count; i++)
+        {
+            var checkPoint = checkPoints[i];
+            if (checkPoint is null || !checkPoint.checkPointFree) continue;
+            checkPoint.checkPointFree = false;
+            return false;
+        }
+        return true;
+    }
+}
