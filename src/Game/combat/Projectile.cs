@@ -114,12 +114,13 @@ public sealed class Projectile : Component
                 _impactEffectGO = effects.Spawn(_impactEffect, position, Transform.Rotation);
                 effects.Despawn(_impactEffectGO, ImpactLifetime);
                 position = _impactEffectGO.Transform.Position;
-                // With _isEMP, the impact's EmpEffect.InitializeEffect(_explosionRadius) grows the EMP sphere here once it exists.
+                if (_isEMP && _impactEffectGO.TryGetComponent<EmpEffect>(out var empEffect)) empEffect.InitializeEffect(_explosionRadius);
             }
             (_soundManager ??= SoundManager.instance)?.PlaySound(_impactAudio, position);
             World.Pools[UnitAStar.ProjectilesPool].Despawn(GameObject);
             isDespawned = true;
-            // An air-strike marker as target is destroyed here once the air strike exists.
+            // The air strike's marker has served its purpose once its missile lands.
+            if (_target is not null && _target.GameObject.TryGetComponent<AirStrike>(out _)) Destroy(_target.GameObject);
         }
         ReleaseTrail();
     }

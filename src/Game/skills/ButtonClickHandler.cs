@@ -1,0 +1,98 @@
+using System.Numerics;
+using Ziv.Platform;
+
+namespace Ziv;
+
+/// <summary>
+/// Battlefield taps during a battle: a press on a player unit starts its fire storm, and a press on
+/// the ground fires the skill waiting for a target there. Presses over the interface are ignored.
+/// </summary>
+public sealed class ButtonClickHandler : Component
+{
+    public static ButtonClickHandler? instance;
+
+    public LayerMask uILayerMask;
+    public LayerMask unitLayerMask;
+    public LayerMask terrainLayerMask;
+    [Authored] private float _rayLength = 100f;
+    private GameManager? _gameManager;
+    private Ray _ray;
+    private RaycastHit _hit;
+    private Vector2 _pointer;
+
+    public Ray LastRay => _ray;
+    public RaycastHit LastHit => _hit;
+
+    protected override void Awake() =>
+        ManagerInstance.Claim(ref instance, this, keepAcrossLoads: false, ManagerInstance.Duplicate.RemoveComponent);
+
+    protected override void OnDestroy() => ManagerInstance.Release(ref instance, this);
+
+    protected override void Update()
+    {
+        if (_gameManager is null || !_gameManager.IsAlive) _gameManager = GameManager.instance;
+        if (_gameManager is not { GameStatus: GameStats.inGame }) return;
+        if (!PrimaryPress(out _pointer)) return;
+        if (IsPointerOverUIObject()) return;
+        ActivateRaystormMode();
+        ActivateSkill();
+    }
+
+    // Mouse button 0, else the first touch as it comes down.
+    private bool PrimaryPress(out Vector2 position)
+    {
+        var input = Input;
+        if (input.GetMouseButtonDown(0))
+        {
+            position = input.PointerPosition;
+            return true;
+        }
+        if (input.TouchCount > 0 && input.GetTouch(0) is { Phase: TouchPhase.Began } touch)
+        {
+            position = touch.Position;
+            return true;
+        }
+        position = default;
+        return false;
+    }
+
+    /// <summary>True when the press is over an interface element.</summary>
+    public bool IsPointerOverUIObject() => World.Ui.HitTest(_pointer) is not null;
+
+    /// <summary>Starts the fire storm of the player unit under the press (it engages only once charged).</summary>
+    public void ActivateRaystormMode()
+    {
+        if (!CastFromCamera(unitLayerMask)) return;
+        var hitObject = _hit.GameObject;
+        Log.Warning(hitObject.Name);
+        if (hitObject.GetComponent<FireStormActivator>() is { } activator)
+        {
+            activator.OnTapped();
+            return;
+        }
+        if (!hitObject.CompareTag(UnitAStar.PlayerTag)) return;
+        if (hitObject.GetComponentInParent<UnitAStar>() is { } unit)
+            unit.StartRoutine(unit.FireStormModeRoutine(), nameof(UnitAStar.FireStormModeRoutine));
+    }
+
+    /// <summary>Fires the waiting skill at the ground under the press; a miss leaves it waiting.</summary>
+    public void ActivateSkill()
+    {
+        var game = _gameManager;
+        if (game?.skillScriptable is null) return;
+        if (CastFromCamera(terrainLayerMask)) game.UseAction(_hit.Point);
+        if (TutorialController.instance is { waitingSkill: true } tutorial)
+        {
+            tutorial.waitingSkill = false;
+            // The tutorial overlay is advanced by one stage here once it exists.
+        }
+    }
+
+    private bool CastFromCamera(LayerMask mask)
+    {
+        var camera = Camera.Main(World);
+        if (camera is null) return false;
+        _ray = camera.ScreenPointToRay(_pointer, Input.ScreenSize);
+        return World.Physics.Raycast(_ray, _rayLength, mask, out _hit);
+    }
+}
