@@ -72,6 +72,7 @@ public class LevelContentTests
             var spot = level.Named(entry.positionName).Transform.Position;
             Assert.InRange(spot.Z, 0f, enemyBase.Transform.Position.Z - 8f);
         }
+        Assert.Equal(level.Definition.turretPositions.Length, level.World.Pools[UnitAStar.UnitsPool].InstanceCount);
 
         Assert.NotNull(level.Levels.LevelCombiner);
         Assert.NotEmpty(level.Levels.LevelCombiner!.Batches);
@@ -214,6 +215,12 @@ public class LevelContentTests
         Assert.Equal(unitTag, pad.unitTag);
         Assert.True(pad.GetComponent<Collider>() is { isTrigger: true }, "the pad's doors open from a trigger volume");
         Assert.Equal(3, pad.checkPoints.Count);
+        // Every door follows an animator the pad or a check point sets.
+        var doors = new List<PoseTween>();
+        go.GetComponentsInChildren(doors);
+        Assert.NotNull(pad.animator);
+        Assert.Contains(doors, d => d.animator == pad.animator);
+        Assert.All(pad.checkPoints, c => Assert.Contains(doors, d => d.animator != null && d.animator == c.hangarAnimator));
         float lastX = float.NegativeInfinity;
         foreach (var checkPoint in pad.checkPoints)
         {
