@@ -37,7 +37,11 @@ public sealed class TransitionManager : Component
     public List<GameObject> showThisObjects = new();
     public List<GameObject> hideThisObjects = new();
 
+    /// <summary>Opens the main menu when the game starts; the intro sequence, once there is one, does it instead.</summary>
+    public bool mainMenuAtStart = true;
+
     private readonly WaitForSeconds _second = new(1f);
+    private bool _levelStartedDirectly;
     private readonly WaitForSeconds _half = new(0.5f);
     private readonly WaitForSeconds _quarter = new(0.25f);
     private GameManager? _gameManager;
@@ -49,6 +53,11 @@ public sealed class TransitionManager : Component
         _gameManager = GameManager.instance;
         ManagerInstance.Claim(ref instance, this, keepAcrossLoads: true);
         InitializeMenuScene();
+    }
+
+    protected override void Start()
+    {
+        if (instance == this && mainMenuAtStart && !_levelStartedDirectly) StartMainMenu();
     }
 
     protected override void OnDestroy() => ManagerInstance.Release(ref instance, this);
@@ -145,6 +154,7 @@ public sealed class TransitionManager : Component
     /// </summary>
     public void StartLevelDirectly(int index)
     {
+        _levelStartedDirectly = true;
         SetAll(initialStateOFF, false);
         current?.SetActive(false);
         EnterLevel(index);
@@ -206,7 +216,7 @@ public sealed class TransitionManager : Component
         game?.ChangeGameStatus(GameStats.inGame);
         game?.SetPlayTime();
         blackScreen?.SetActive(false);
-        // TEMP-LOADER LevelManager.instance?.LevelLoader(index);
+        LevelManager.instance?.LevelLoader(index);
     }
 
     private IEnumerator ReturnToMenuRoutine()

@@ -3,11 +3,12 @@ using Ziv.Platform;
 
 namespace Breachfront.Tests.Desktop;
 
-/// <summary>The shipped menu scene, run headless: its Play button must reach its status line through the authored click.</summary>
+/// <summary>The shipped menu scene, run headless: the Play button's authored click must reach the level selector.</summary>
+[Collection(GameSingletons.Name)]
 public sealed class MenuSceneTests
 {
     [Fact]
-    public void ClickingPlayNumbersEachDeployOrder()
+    public void PlayOpensTheLevelSelectorWithACardPerLevel()
     {
         var root = ContentDatabase.FindRoot(DesktopProgram.RepositoryRoot)!;
         using var host = new HeadlessHost(content: new ContentDatabase(root, new TypeRegistry(GameAssembly.Assembly)));
@@ -16,20 +17,24 @@ public sealed class MenuSceneTests
         world.LoadScene("menu");
         host.Step();
 
-        var status = world.Find("Canvas/Panel/Status")!.GetComponent<UiText>()!;
-        var button = world.Find("Canvas/Panel/PlayButton")!;
-        Assert.Equal("Ready for deployment", status.text);
+        var screens = world.Find("Screens")!.Transform;
+        var selector = screens.Find("MenuCanvas/LevelSelector")!.GameObject;
+        var button = screens.Find("MenuCanvas/MainMenu/PlayButton")!.GameObject;
+        Assert.False(selector.ActiveSelf);
 
         world.Input.SetPointer(button.GetComponent<UiRect>()!.ScreenRect.Center);
-        for (int click = 1; click <= 2; click++)
-        {
-            world.Input.SetMouseButton(0, true);
-            host.Step();
-            Assert.True(button.GetComponent<UiButton>()!.IsPressed);
-            world.Input.SetMouseButton(0, false);
-            host.Step();
-            Assert.Equal($"Deploy order {click} received", status.text);
-        }
+        world.Input.SetMouseButton(0, true);
+        host.Step();
+        world.Input.SetMouseButton(0, false);
+        host.Step(150);
+
+        Assert.True(selector.ActiveInHierarchy);
+        var cards = screens.Find("MenuCanvas/LevelSelector/Levels")!;
+        Assert.Equal(LevelManager.instance!.levelDefinition.Length, cards.ChildCount);
+        Assert.Equal("Dust Ridge", cards.GetChild(0).GameObject.GetComponent<LevelButton>()!.levelName!.text);
+        // The first mission is open to a new player, the last is not.
+        Assert.True(cards.GetChild(0).GameObject.GetComponent<UiButton>()!.interactable);
+        Assert.False(cards.GetChild(cards.ChildCount - 1).GameObject.GetComponent<UiButton>()!.interactable);
         Assert.Equal(0, world.Log.Count(LogLevel.Warning) + world.Log.Count(LogLevel.Error));
     }
 }
