@@ -31,19 +31,24 @@ public sealed partial class EnemyBaseAI
                 continue;
             }
 
-            var slots = profile.UnitTypes;
-            if (slots.Length > 0)
-            {
-                _randomUnit = Random.Range(0, slots.Length);
-                int chosen = ChooseSlot(_randomUnit);
-                if (chosen >= 0) Deploy(slots[chosen].unit!, chosen, tutorial);
-            }
+            DeploymentPass();
 
             float fraction = HealthFraction;
             if (!(fraction > 0f)) yield break;
             _deployWait.Seconds = profile.deploymentRate / fraction;
             yield return _deployWait;
         }
+    }
+
+    /// <summary>One pass of the choice: draws a slot and buys the first eligible one from it downwards; the slot bought, or -1.</summary>
+    public int DeploymentPass()
+    {
+        var slots = enemyBaseAIScriptable?.UnitTypes;
+        if (slots is null || slots.Length == 0) return -1;
+        _randomUnit = Random.Range(0, slots.Length);
+        int chosen = ChooseSlot(_randomUnit);
+        if (chosen >= 0) Deploy(slots[chosen].unit!, chosen, Tutorial);
+        return chosen;
     }
 
     // The first slot from `from` downwards that the purse, the clock and the slot's cap allow; -1 for none.
