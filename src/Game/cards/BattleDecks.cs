@@ -67,15 +67,13 @@ public sealed class BattleDecks : Component
         }
     }
 
-    // Before the upgrade screen has run, the lists are the current player record's own arrays.
+    // Before the upgrade screen has run, the lists are the current player record's own arrays, made
+    // from the catalogue by the same operations that screen runs when the record has none yet.
     private static void TakeRecordLists(UpgradesManager upgrades)
     {
-        if (upgrades.unitUpgradeStats.Length > 0 && upgrades.skillUpgradeStats.Length > 0) return;
-        var database = ScoreManager.instance?.scoreScriptable?.playerDataBase;
-        int id = GameManager.instance?.playerID ?? 0;
-        if (database is null || id < 0 || id >= database.Length || database[id] is not { } record) return;
-        if (upgrades.unitUpgradeStats.Length == 0) upgrades.unitUpgradeStats = record.unitUpgradeStats;
-        if (upgrades.skillUpgradeStats.Length == 0) upgrades.skillUpgradeStats = record.skillUpgradeStats;
+        if (upgrades.unitUpgradeStats.Length == 0) upgrades.InstantiateUnits();
+        if (upgrades.skillUpgradeStats.Length == 0) upgrades.InstantiatePlayerSkills();
+        if (upgrades.baseUpgradeStats.Length == 0) upgrades.InstantiatePlayerBaseUpgrades();
     }
 
     // The card wakes only once it knows its unit or skill, so its first showing has the right texts.

@@ -156,7 +156,7 @@ public sealed class TransitionManager : Component
     {
         _levelStartedDirectly = true;
         SetAll(initialStateOFF, false);
-        current?.SetActive(false);
+        ConfigureInitialMainmenuCanvasCondition();
         EnterLevel(index);
     }
 

@@ -6,7 +6,7 @@ namespace Ziv;
 /// The player's progression towards stronger units, skills and base specifications. Its lists are
 /// the very arrays of the current player record once the upgrade screen has built them.
 /// </summary>
-public sealed class UpgradesManager : Component
+public sealed partial class UpgradesManager : Component
 {
     public static UpgradesManager? instance;
 
