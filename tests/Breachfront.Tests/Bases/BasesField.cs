@@ -176,6 +176,18 @@ public sealed class BasesField : IDisposable
 
     public Template Explosion() => Template.FromCode($"effects/baseExplosion{_explosions++}", root => root.Name = "BaseExplosion");
 
+    /// <summary>A sound manager that can play only <paramref name="sound"/>; each play takes an emitter from "Sounds".</summary>
+    public SoundManager Sounds(SoundManager.Sound sound)
+    {
+        var assets = World.Create("GameAssets").AddComponent<GameAssets>();
+        assets.soundAudioClipArray = [new GameAssets.SoundAudioClip { sound = sound, audioClip = new AudioClip("sounds/test.wav", 2f) }];
+        var sounds = World.Create("SoundManager").AddComponent<SoundManager>();
+        sounds.soundPrefab = Template.FromCode($"audio/emitter{_explosions++}", root => root.AddComponent<AudioSource>());
+        return sounds;
+    }
+
+    public int SoundsPlaying => World.Pools[SoundManager.PoolName].SpawnedCount;
+
     public int EffectsOut => World.Pools[UnitAStar.EffectsPool].SpawnedCount;
 
     public void Dispose() => Combat.Dispose();
