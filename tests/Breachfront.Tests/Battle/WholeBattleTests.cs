@@ -1,0 +1,82 @@
+using Ziv;
+using Ziv.Platform;
+
+namespace Breachfront.Tests.Battle;
+
+/// <summary>
+/// Whole battles through the shipped content and the real code path: the menu scene, a level loaded
+/// additively with both bases and its turrets, the enemy base's AI, and the player's side played by
+/// pressing the cards, until the battle is decided and evaluated.
+/// </summary>
+[Collection(GameSingletons.Name)]
+public sealed class WholeBattleTests
+{
+    private const float FrameTime = 1f / 30f;
+
+    private static HeadlessHost MenuHost(int seed)
+    {
+        var root = ContentDatabase.FindRoot(AppContext.BaseDirectory)!;
+        var host = new HeadlessHost(seed, frameTime: FrameTime, content: new ContentDatabase(root, new TypeRegistry(GameAssembly.Assembly)));
+        host.World.LoadScene("menu");
+        host.Step();
+        return host;
+    }
+
+    /// <summary>Steps until the condition holds, failing after <paramref name="seconds"/> of game time.</summary>
+    private static void StepUntil(HeadlessHost host, Func<bool> condition, float seconds, string what)
+    {
+        for (int frame = 0; frame < seconds / FrameTime; frame++)
+        {
+            if (condition()) return;
+            host.Step();
+        }
+        Assert.Fail($"{what} did not happen within {seconds} s");
+    }
+
+    [Fact]
+    public void PressingTheCardsWinsTheFirstLevelAndTheWinIsEvaluated()
+    {
+        using var host = MenuHost(seed: 5);
+        var world = host.World;
+        Assert.Null(DirectStart.Level(world, 1));
+        var game = GameManager.instance!;
+        StepUntil(host, () => LevelManager.instance!.loaded && game.GameStatus == GameStats.inGame && !game.GameOver, 10f, "the level load");
+
+        var enemyBase = world.FindObjectOfType<EnemyBaseAI>()!;
+        Assert.NotNull(PlayerBase.Instance);
+        Assert.Same(world.FindObjectOfType<LaunchPad>(), BuildManager.instance!.launchPad);
+        world.Create("Player").AddComponent<BattleAutopilot>();
+
+        StepUntil(host, () => game.GameOver, 300f, "the enemy base's fall");
+        Assert.True(game.enemyCurrentHealth <= 0f, $"the battle ended with the enemy base at {game.enemyCurrentHealth}");
+        Assert.True(enemyBase.enemyBaseDynamic!.ActiveSelf, "the wreck shows");
+
+        StepUntil(host, () => game.GameStatus == GameStats.inVictory, 20f, "the win's evaluation");
+        Assert.Equal(0, game.LastEndEvent);
+        Assert.True(game.LevelRewardCanvas!.ActiveInHierarchy);
+        // The level is gone: its scene, both bases, and every unit back in its pool.
+        Assert.Null(world.Find("PlayerBasePosition"));
+        Assert.Null(world.FindObjectOfType<EnemyBaseAI>());
+        Assert.Equal(0, world.Pools[UnitAStar.UnitsPool].SpawnedCount);
+        Assert.Equal(0, BuildManager.instance!.unitsOnline);
+        Assert.Equal(0, world.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void AnUndefendedBaseFallsAndTheLossIsEvaluated()
+    {
+        using var host = MenuHost(seed: 9);
+        var world = host.World;
+        Assert.Null(DirectStart.Level(world, 2));
+        var game = GameManager.instance!;
+        StepUntil(host, () => LevelManager.instance!.loaded && !game.GameOver, 10f, "the level load");
+
+        StepUntil(host, () => game.GameOver, 400f, "the player base's fall");
+        Assert.True(game.playerCurrentHealth <= 0f);
+        Assert.True(PlayerBase.Instance!.playerBaseDynamic!.ActiveSelf);
+
+        StepUntil(host, () => game.LastEndEvent == 1 && game.GameStatus == GameStats.inMenu, 20f, "the loss's evaluation");
+        StepUntil(host, () => TransitionManager.instance!.levelEvaluation!.ActiveInHierarchy, 5f, "the defeat screen");
+        Assert.Equal(0, world.Log.Count(LogLevel.Error));
+    }
+}
