@@ -27,7 +27,7 @@ public sealed partial class GameManager
             var skills = Upgrades?.skillUpgradeStats;
             int level = skills is not null && record < skills.Length ? skills[record].upgradeLevel : 0;
             _action.GetComponent<IActionable>()?.InitializeAction(skill, level);
-            // The tutorial's wait for the heal skill is told here once the tutorial exists.
+            if (skill.skillName == "Heal Units" && TutorialController.instance is { } tutorial) tutorial.waitingSkill = true;
         }
         skillScriptable = null;
     }
