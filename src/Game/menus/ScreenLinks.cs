@@ -39,6 +39,14 @@ public sealed class ScreenLinks : Component
 
     protected override void Awake() => Link();
 
+    // Desktop convenience: Escape or P pauses and resumes a battle.
+    protected override void Update()
+    {
+        var input = World.Input;
+        if ((input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P)) && GameManager.instance is { GameStatus: GameStats.inGame, GameOver: false })
+            TogglePause();
+    }
+
     /// <summary>Hands every control to its manager; controls left empty here keep what the manager had.</summary>
     public void Link()
     {

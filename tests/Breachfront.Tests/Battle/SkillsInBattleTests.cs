@@ -56,7 +56,19 @@ public sealed class SkillsInBattleTests
 
             var target = skillName is "AirStrike" or "Attack" ? NearestOnline(world, UnitAStar.EnemyTag) : NearestOnline(world, UnitAStar.PlayerTag);
             int online = BuildManager.instance!.unitsOnline;
-            Click(host, GroundPoint(world, target));
+            var tap = GroundPoint(world, target);
+
+            // Aiming: the marker shows the skill's reach on the ground under the pointer.
+            world.Input.SetPointer(tap);
+            host.Step();
+            var marker = world.Find("Screens")!.Transform.Find("SkillAim/Marker")!;
+            Assert.True(marker.GameObject.ActiveInHierarchy);
+            Assert.InRange(Vector2.Distance(new(marker.Position.X, marker.Position.Z), new(target.X, target.Z)), 0f, 1.5f);
+            float radius = card.skillStats.skillDefinition[0].influenceRadius;
+            if (radius > 0f) Assert.Equal(2f * radius, marker.LocalScale.X, 3);
+
+            Click(host, tap);
+            Assert.False(marker.GameObject.ActiveInHierarchy);
 
             Assert.Null(game.skillScriptable);
             Assert.True(expectEffect(), $"{skillName} placed nothing");

@@ -8,7 +8,7 @@ namespace Breachfront.Tests.Desktop;
 public sealed class MenuSceneTests
 {
     [Fact]
-    public void PlayOpensTheLevelSelectorWithACardPerLevel()
+    public void PlayOpensTheLevelSelectorAndACardStartsItsBattle()
     {
         var root = ContentDatabase.FindRoot(DesktopProgram.RepositoryRoot)!;
         using var host = new HeadlessHost(content: new ContentDatabase(root, new TypeRegistry(GameAssembly.Assembly)));
@@ -36,5 +36,34 @@ public sealed class MenuSceneTests
         Assert.True(cards.GetChild(0).GameObject.GetComponent<UiButton>()!.interactable);
         Assert.False(cards.GetChild(cards.ChildCount - 1).GameObject.GetComponent<UiButton>()!.interactable);
         Assert.Equal(0, world.Log.Count(LogLevel.Warning) + world.Log.Count(LogLevel.Error));
+
+        // The first card: its tickets are spent, the menus make way and the battle starts on its level.
+        var game = GameManager.instance!;
+        int tickets = game.levelTickets;
+        var first = cards.GetChild(0).GameObject;
+        world.Input.SetPointer(first.GetComponent<UiRect>()!.ScreenRect.Center);
+        world.Input.SetMouseButton(0, true);
+        host.Step();
+        world.Input.SetMouseButton(0, false);
+        host.Step();
+        Assert.Equal(tickets - LevelManager.instance!.levelDefinition[0].levelTickets, game.levelTickets);
+        host.Step(60 * 6);
+        Assert.True(LevelManager.instance.loaded);
+        Assert.Equal(GameStats.inGame, game.GameStatus);
+        Assert.False(game.GameOver);
+        Assert.NotNull(world.FindObjectOfType<EnemyBaseAI>());
+        Assert.False(selector.ActiveInHierarchy);
+        Assert.True(screens.Find("BattleCanvas")!.GameObject.ActiveInHierarchy);
+
+        // Escape pauses the battle and shows the pause panel; again resumes it.
+        world.Input.SetKey(Key.Escape, true);
+        host.Step();
+        world.Input.SetKey(Key.Escape, false);
+        host.Step();
+        Assert.True(game.GamePaused);
+        Assert.True(screens.Find("BattleCanvas/PausePanel")!.GameObject.ActiveInHierarchy);
+        world.Input.SetKey(Key.Escape, true);
+        host.Step();
+        Assert.False(game.GamePaused);
     }
 }
