@@ -89,6 +89,7 @@ internal sealed class DesktopApp
             Console.Error.WriteLine($"error: --level {level}: {problem}");
             return 1;
         }
+        if (_options.Autoplay) world.Create("Autopilot").AddComponent<BattleAutopilot>();
 
         return RunFrames(world, input, sound, scene, ui);
     }

@@ -10,6 +10,7 @@ internal sealed class DesktopOptions
         Usage: Breachfront [options]
           --scene NAME         scene to start in (default: menu)
           --level N            go straight into battle on level N of the catalogue (1 is the first)
+          --autoplay           let the autopilot play the player's cards (demonstrations, screenshots)
           --content DIR        content folder (default: found by walking up from the program, then the current folder)
           --check-content      load every content file, report problems and exit (1 when there are any)
           --screenshot FILE    run --frames frames at a fixed 1/60 s, save the window as a PNG and exit
@@ -23,6 +24,7 @@ internal sealed class DesktopOptions
     public string? ContentFolder { get; private set; }
     /// <summary>The catalogue position (from 1) of the level to start in, if asked for.</summary>
     public int? Level { get; private set; }
+    public bool Autoplay { get; private set; }
     public bool CheckContent { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public int Frames { get; private set; } = 60;
@@ -53,6 +55,9 @@ internal sealed class DesktopOptions
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) || level < 1)
                         error = "--level needs a level number of at least 1";
                     options.Level = level;
+                    break;
+                case "--autoplay":
+                    options.Autoplay = true;
                     break;
                 case "--content":
                     options.ContentFolder = Value();
