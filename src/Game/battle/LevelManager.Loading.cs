@@ -114,7 +114,8 @@ public sealed partial class LevelManager
             turret.unitScriptable = definition;
             turret.upgradeLevel = 0;
             turret.health = row.health;
-            // A level turret belongs to no base: EnemyUnit.myBase is left empty here once units carry their base.
+            // A level turret belongs to no base (a pooled instance may have served one before).
+            turret.myBase = null;
             turret.InitializeUnit();
             go.GetComponent<AIUnitAStar>()?.ConfigureAI(row.speed, row.attackRange, row.viewRange, t, definition.multipleTargeting);
         }
