@@ -5,8 +5,8 @@ namespace Ziv;
 
 /// <summary>
 /// Lets the player move the battle camera's rig over the battlefield: drag with the pointer (a press
-/// that starts over the interface does not drag), or the arrow / WASD keys. The rig stays within
-/// <see cref="range"/> of where it started.
+/// that starts over the interface does not drag), or the arrow / WASD keys; the wheel zooms in along
+/// the view. The rig stays within <see cref="range"/> of where it started.
 /// </summary>
 public sealed class CameraPan : Component
 {
@@ -18,13 +18,25 @@ public sealed class CameraPan : Component
     public Vector3 range = new(25f, 80f, 10f);
     /// <summary>Pixels the pointer must travel before a press becomes a drag.</summary>
     public float dragThreshold = 6f;
+    /// <summary>World units along the view per notch of the wheel.</summary>
+    public float zoomStep = 6f;
+    /// <summary>How far the view may close in from where it started.</summary>
+    public float maxZoom = 55f;
 
     private Vector3 _start;
+    private Vector2 _pan;
+    private float _zoom;
     private bool _pressing;
     private bool _dragging;
     private Vector2 _pressPosition;
 
-    protected override void Start() => _start = Transform.Position;
+    private Camera? _camera;
+
+    protected override void Start()
+    {
+        _start = Transform.Position;
+        _camera = GetComponentInChildren<Camera>();
+    }
 
     protected override void Update()
     {
@@ -56,14 +68,18 @@ public sealed class CameraPan : Component
         if (input.GetKey(Key.Up) || input.GetKey(Key.W)) keys.Y += 1f;
         if (input.GetKey(Key.Down) || input.GetKey(Key.S)) keys.Y -= 1f;
         move += keys * (keySpeed * Time.UnscaledDeltaTime);
-        if (move == Vector2.Zero) return;
 
-        var p = Transform.Position + new Vector3(move.X, 0f, move.Y);
-        p.X = Math.Clamp(p.X, _start.X - range.X, _start.X + range.X);
-        p.Z = Math.Clamp(p.Z, _start.Z - range.Z, _start.Z + range.Y);
-        Transform.Position = p;
+        float zoom = World.Ui.IsPointerOverUi ? _zoom : Math.Clamp(_zoom + input.ScrollDelta * zoomStep, 0f, maxZoom);
+        if (move == Vector2.Zero && zoom == _zoom) return;
+
+        _pan = new Vector2(Math.Clamp(_pan.X + move.X, -range.X, range.X), Math.Clamp(_pan.Y + move.Y, -range.Z, range.Y));
+        _zoom = zoom;
+        Transform.Position = _start + new Vector3(_pan.X, 0f, _pan.Y) + ViewForward * _zoom;
     }
 
     /// <summary>True while the pointer is dragging the view, so a release then is not a tap.</summary>
     public bool Dragging => _dragging;
+
+    // Along the camera's view when the rig carries one, so zooming keeps the same spot in the middle.
+    private Vector3 ViewForward => (_camera is not null ? _camera.Transform : Transform).Forward;
 }
