@@ -36,6 +36,15 @@ internal sealed class InputBridge
             var (main, alternative) = _raylibKeys[i];
             input.SetKey(_keys[i], Raylib.IsKeyDown(main) || (alternative != KeyboardKey.Null && Raylib.IsKeyDown(alternative)));
         }
+        // raylib queues the frame's presses, so a key that went down and up between two frames still counts.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            for (int i = 0; i < _keys.Length; i++)
+            {
+                var (main, alternative) = _raylibKeys[i];
+                if ((int)main == code || (alternative != KeyboardKey.Null && (int)alternative == code)) input.TapKey(_keys[i]);
+            }
+        }
         input.SetTouches(_touches.Poll(scale));
     }
 

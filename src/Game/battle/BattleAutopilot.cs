@@ -23,6 +23,7 @@ public sealed class BattleAutopilot : Component
         var game = GameManager.instance;
         var build = BuildManager.instance;
         if (game is null || build is null || game.GameOver || game.GamePaused || game.GameStatus != GameStats.inGame) return;
+        _cards.Clear();
         World.FindObjectsOfType(_cards);
 
         // Finished units first: they are already paid for.

@@ -28,4 +28,7 @@ public sealed class LevelButton : Component
     public UiToggle? noDamage;
     /// <summary>Won within the target time.</summary>
     public UiToggle? timeLimit;
+    /// <summary>Covers the card while the player has too few unlock points for the level.</summary>
+    public GameObject? lockedCover;
+    public UiText? lockedText;
 }

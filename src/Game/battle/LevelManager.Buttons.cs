@@ -44,10 +44,13 @@ public sealed partial class LevelManager
             var card = levelButtons[i];
             if (!card.Exists()) continue;
             var level = levelDefinition[i];
+            bool unlocked = unlockPoints >= level.pointsToUnlock;
             var button = card.GetComponentInChildren<UiButton>(includeInactive: true);
-            if (button is not null) button.interactable = unlockPoints >= level.pointsToUnlock;
+            if (button is not null) button.interactable = unlocked;
             var info = card.GetComponentInChildren<LevelButton>(includeInactive: true);
             if (info is null) continue;
+            info.lockedCover?.SetActive(!unlocked);
+            if (!unlocked) SetText(info.lockedText, "Unlocks at " + level.pointsToUnlock.ToString(CultureInfo.InvariantCulture) + " points");
             SetText(info.missionTimeText, MinutesSeconds(level.timesLimit));
             SetText(info.timeLimitText, MinutesSeconds(level.timeScore));
             var result = FindResult(results, level.levelName);

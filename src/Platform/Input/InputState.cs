@@ -25,6 +25,8 @@ public sealed class InputState
     private readonly bool[] _pendingKeys = new bool[KeyCount];
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _keysPressed = new bool[KeyCount];
+    // Key presses seen since the last snapshot, so a tap shorter than a frame still counts.
+    private readonly bool[] _pendingKeyPress = new bool[KeyCount];
     private readonly Touch[] _pendingTouches = new Touch[MaxTouches];
     private int _pendingTouchCount;
     private readonly Touch[] _touches = new Touch[MaxTouches];
@@ -55,7 +57,14 @@ public sealed class InputState
         _pendingButtons[button] = down;
     }
     public void AddScroll(float delta) => _pendingScroll += delta;
-    public void SetKey(Key key, bool down) => _pendingKeys[(int)key] = down;
+    public void SetKey(Key key, bool down)
+    {
+        if (down && !_pendingKeys[(int)key]) _pendingKeyPress[(int)key] = true;
+        _pendingKeys[(int)key] = down;
+    }
+
+    /// <summary>A key went down and up again between two snapshots: it still counts as pressed once.</summary>
+    public void TapKey(Key key) => _pendingKeyPress[(int)key] = true;
 
     public void SetTouches(ReadOnlySpan<Touch> touches)
     {
@@ -79,7 +88,8 @@ public sealed class InputState
         }
         for (int i = 0; i < KeyCount; i++)
         {
-            _keysPressed[i] = _pendingKeys[i] && !_keys[i];
+            _keysPressed[i] = _pendingKeyPress[i] || (_pendingKeys[i] && !_keys[i]);
+            _pendingKeyPress[i] = false;
             _keys[i] = _pendingKeys[i];
         }
         Array.Copy(_pendingTouches, _touches, _pendingTouchCount);

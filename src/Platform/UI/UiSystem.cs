@@ -11,7 +11,8 @@ public sealed class UiSystem : IWorldSystem
     private readonly World _world;
     private readonly List<UiRect> _drawOrder = new();
     private readonly List<Canvas> _canvases = new();
-    private static readonly IComparer<Canvas> BySortOrder = Comparer<Canvas>.Create(static (a, b) => a.sortOrder.CompareTo(b.sortOrder));
+    // A Comparison, not an IComparer: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<Canvas> BySortOrder = static (a, b) => a.sortOrder.CompareTo(b.sortOrder);
     private UiButton? _hovered;
     private UiButton? _pressed;
 

@@ -34,7 +34,10 @@ public sealed class MenuSceneTests
         Assert.Equal("Dust Ridge", cards.GetChild(0).GameObject.GetComponent<LevelButton>()!.levelName!.text);
         // The first mission is open to a new player, the last is not.
         Assert.True(cards.GetChild(0).GameObject.GetComponent<UiButton>()!.interactable);
-        Assert.False(cards.GetChild(cards.ChildCount - 1).GameObject.GetComponent<UiButton>()!.interactable);
+        var last = cards.GetChild(cards.ChildCount - 1).GameObject;
+        Assert.False(last.GetComponent<UiButton>()!.interactable);
+        Assert.True(last.GetComponent<LevelButton>()!.lockedCover!.ActiveSelf);
+        Assert.False(cards.GetChild(0).GameObject.GetComponent<LevelButton>()!.lockedCover!.ActiveSelf);
         Assert.Equal(0, world.Log.Count(LogLevel.Warning) + world.Log.Count(LogLevel.Error));
 
         // The first card: its tickets are spent, the menus make way and the battle starts on its level.
