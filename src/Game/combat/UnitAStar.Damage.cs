@@ -13,7 +13,8 @@ public abstract partial class UnitAStar
 
     public bool TakeDamage(float damageAmount, bool explosion = false)
     {
-        // The tutorial controller's waitUnitTakeDamage / unitDamageTaken flags are set here once it exists.
+        // A tutorial stage may be waiting for any unit to be hit; that counts before the guard.
+        if (TutorialController.instance is { waitUnitTakeDamage: true, unitDamageTaken: false } tutorial) tutorial.unitDamageTaken = true;
         if (_exploded) return false;
         _exploded = explosion;
         health -= damageAmount;

@@ -89,7 +89,7 @@ public abstract partial class UnitAStar : Component, IDamageable
         _scoreManager = ScoreManager.instance;
         _buildManager = BuildManager.instance;
         aiUnit ??= GetComponent<AIUnitAStar>();
-        // The tutorial controller is cached here once it exists.
+        // The tutorial controller is read when needed: a tutorial scene may load after a pooled unit first woke.
         if (statusCanvas is not null && statusCanvas.Transform.ChildCount >= 4)
         {
             var status = statusCanvas.Transform;

@@ -33,6 +33,22 @@ public class UnitCoreTests
     }
 
     [Fact]
+    public void A_hit_tells_a_tutorial_stage_that_waits_for_one_even_inside_the_explosion_guard()
+    {
+        var (f, unit) = PlayerUnitAt();
+        using var _ = f;
+        var tutorial = f.World.Create("Tutorial").AddComponent<TutorialController>();
+        unit.TakeDamage(5f);
+        Assert.False(tutorial.unitDamageTaken); // nobody was waiting
+
+        tutorial.waitUnitTakeDamage = true;
+        unit.TakeDamage(5f, explosion: true);
+        unit.TakeDamage(5f); // ignored by the guard, still seen by the tutorial
+        Assert.True(tutorial.unitDamageTaken);
+        Assert.Equal(90f, unit.health);
+    }
+
+    [Fact]
     public void After_game_over_the_guard_is_no_longer_cleared()
     {
         var (f, unit) = PlayerUnitAt();
