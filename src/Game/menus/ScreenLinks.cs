@@ -91,10 +91,14 @@ public sealed class ScreenLinks : Component
         pausePanel?.SetActive(game.GamePaused);
     }
 
+    /// <summary>The pause panel's quit: the battle ends by the quit road, and the pause is cleared for the next one.</summary>
     public void QuitBattle()
     {
         pausePanel?.SetActive(false);
-        GameManager.instance?.PlayerQuit();
+        var game = GameManager.instance;
+        if (game is null) return;
+        game.PlayerQuit();
+        game.ReturnToMenu();
     }
 
     /// <summary>Leaves the victory or defeat screen for the level selector.</summary>

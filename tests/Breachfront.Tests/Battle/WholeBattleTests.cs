@@ -79,4 +79,43 @@ public sealed class WholeBattleTests
         StepUntil(host, () => TransitionManager.instance!.levelEvaluation!.ActiveInHierarchy, 5f, "the defeat screen");
         Assert.Equal(0, world.Log.Count(LogLevel.Error));
     }
+
+    [Fact]
+    public void AfterQuittingABattleTheNextOneStartsClean()
+    {
+        using var host = MenuHost(seed: 13);
+        var world = host.World;
+        Assert.Null(DirectStart.Level(world, 1));
+        var game = GameManager.instance!;
+        StepUntil(host, () => LevelManager.instance!.loaded && !game.GameOver, 10f, "the first load");
+        world.Create("Player").AddComponent<BattleAutopilot>();
+        host.Step((int)(25f / FrameTime));
+        Assert.True(BuildManager.instance!.unitsOnline > 0);
+
+        // The pause button, then the pause panel's quit.
+        var links = world.FindObjectOfType<ScreenLinks>()!;
+        links.TogglePause();
+        Assert.True(game.GamePaused);
+        links.QuitBattle();
+        StepUntil(host, () => game.LastEndEvent == 3 && game.GameStatus == GameStats.inMenu, 20f, "the way back to the menu");
+        Assert.Null(world.FindObjectOfType<EnemyBaseAI>());
+        Assert.Equal(0, world.Pools[UnitAStar.UnitsPool].SpawnedCount);
+
+        // The same level again, from the menu's road this time.
+        TransitionManager.instance!.StartLevel(0);
+        StepUntil(host, () => LevelManager.instance!.loaded && game.GameStatus == GameStats.inGame && !game.GameOver, 15f, "the second load");
+        host.Step((int)(25f / FrameTime));
+        var bases = new List<EnemyBaseAI>();
+        world.FindObjectsOfType(bases);
+        Assert.Single(bases);
+        Assert.Single(world.FindAllWithTag("PlayerBase"));
+        var unitCards = new List<UnitButtonInfo>();
+        world.FindObjectsOfType(unitCards);
+        Assert.Equal(UpgradesManager.instance!.unitUpgradeStats.Length, unitCards.Count);
+        Assert.True(BuildManager.instance.unitsOnline > 0, "the autopilot buys and sends units again");
+        Assert.Equal(game.playerLevel[game.currentPlayerLevel].startingHealth, game.playerCurrentHealth);
+        Assert.False(game.GamePaused);
+        Assert.Equal(1f, world.Time.TimeScale);
+        Assert.Equal(0, world.Log.Count(LogLevel.Error));
+    }
 }
