@@ -100,6 +100,8 @@ public sealed partial class BuildManager : Component
         if (next > row.maxResources)
         {
             // The dialogue shows line 0, the pool-full line, here.
+            // A recycle refund can lift the pool over the cap without a tick; the counter still tells the truth.
+            ShowResources();
             return;
         }
         _resources = next;

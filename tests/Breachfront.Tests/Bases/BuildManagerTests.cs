@@ -33,6 +33,18 @@ public class BuildManagerTests
     }
 
     [Fact]
+    public void A_pool_lifted_over_the_cap_by_a_refund_shows_its_true_size_at_the_next_tick()
+    {
+        using var f = new BasesField();
+        f.Build.Resources = 90f;
+        f.Build.UpdateResources(); // 95
+        f.Build.Resources += 75f; // a recycle refund, past the cap of 100
+        f.Build.UpdateResources();
+        Assert.Equal(170f, f.Build.Resources);
+        Assert.Equal("$170", f.Build.resourcesCounterText!.text);
+    }
+
+    [Fact]
     public void No_income_once_the_battle_is_over()
     {
         using var f = new BasesField();
