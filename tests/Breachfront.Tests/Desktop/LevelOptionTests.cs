@@ -1,0 +1,34 @@
+namespace Breachfront.Tests.Desktop;
+
+/// <summary>The program's --level option, as designers and automated checks use it.</summary>
+public sealed class LevelOptionTests
+{
+    [Fact]
+    public void LevelStartsTheBattleAndAScreenshotCanBeTakenOfIt()
+    {
+        DesktopProgram.RequireDisplay();
+        var shot = Path.Combine(Path.GetTempPath(), $"bf-level-{Guid.NewGuid():N}.png");
+        try
+        {
+            // The level loads one second in; two seconds leave it on screen with the battle under way.
+            var result = DesktopProgram.Run("--level", "1", "--screenshot", shot, "--frames", "120", "--render-scale", "0.5");
+            Assert.True(result.ExitCode == 0, result.ToString());
+            Assert.Contains("starting level 1: Dust Ridge", result.Stdout);
+            Assert.Contains("game", result.Stdout);
+            Assert.Equal((1280, 720), PngImage.ReadSize(File.ReadAllBytes(shot)));
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    [Fact]
+    public void ALevelTheCatalogueDoesNotHaveIsRefusedWithTheReason()
+    {
+        DesktopProgram.RequireDisplay();
+        var result = DesktopProgram.Run("--level", "9", "--screenshot", Path.Combine(Path.GetTempPath(), "bf-none.png"));
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("--level 9: there is no level 9: the catalogue has 3", result.Stderr);
+    }
+}
