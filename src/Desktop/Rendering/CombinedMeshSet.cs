@@ -7,7 +7,7 @@ namespace Ziv.Desktop.Rendering;
 /// The mesh combiners' batches on the GPU: each batch is uploaded once and again only when its
 /// combiner combines anew; the meshes of combiners that are gone are freed.
 /// </summary>
-internal sealed unsafe class CombinedMeshSet : IDisposable
+internal sealed class CombinedMeshSet : IDisposable
 {
     private sealed class Entry
     {
@@ -62,43 +62,8 @@ internal sealed unsafe class CombinedMeshSet : IDisposable
     {
         Unload(entry);
         var batches = entry.Combiner.Batches;
-        for (int i = 0; i < batches.Count; i++) entry.Meshes.Add(Upload(batches[i]));
+        for (int i = 0; i < batches.Count; i++) entry.Meshes.Add(MeshUpload.Lit(batches[i].Positions, batches[i].Normals, batches[i].Indices, batches[i].Colors));
         entry.Version = entry.Combiner.Version;
-    }
-
-    private static Mesh Upload(CombinedBatch batch)
-    {
-        int count = batch.VertexCount;
-        var positions = batch.Positions;
-        var normals = batch.Normals;
-        var colors = batch.Colors;
-        var indices = batch.Indices;
-        var mesh = new Mesh { VertexCount = count, TriangleCount = batch.TriangleCount };
-        if (count == 0) return mesh;
-        // raylib frees these arrays with its own allocator when the mesh is unloaded.
-        mesh.Vertices = Raylib.New<float>((uint)(count * 3));
-        mesh.Normals = Raylib.New<float>((uint)(count * 3));
-        mesh.Colors = Raylib.New<byte>((uint)(count * 4));
-        mesh.Indices = Raylib.New<ushort>((uint)indices.Length);
-        for (int i = 0; i < count; i++)
-        {
-            var p = positions[i];
-            var n = normals[i];
-            var c = RaylibConvert.ToRaylib(colors[i]);
-            mesh.Vertices[i * 3] = p.X;
-            mesh.Vertices[i * 3 + 1] = p.Y;
-            mesh.Vertices[i * 3 + 2] = p.Z;
-            mesh.Normals[i * 3] = n.X;
-            mesh.Normals[i * 3 + 1] = n.Y;
-            mesh.Normals[i * 3 + 2] = n.Z;
-            mesh.Colors[i * 4] = c.R;
-            mesh.Colors[i * 4 + 1] = c.G;
-            mesh.Colors[i * 4 + 2] = c.B;
-            mesh.Colors[i * 4 + 3] = c.A;
-        }
-        for (int i = 0; i < indices.Length; i++) mesh.Indices[i] = indices[i];
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
     }
 
     private static void Unload(Entry entry)
