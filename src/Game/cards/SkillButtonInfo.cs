@@ -7,7 +7,7 @@ namespace Ziv;
 /// A skill card of the battle deck: spends the skill's action points and arms it, so that the next tap on
 /// the battlefield places it.
 /// </summary>
-public sealed class SkillButtonInfo : Component
+public sealed class SkillButtonInfo : DeckCard
 {
     public UiText? actionNameText;
     public UiText? actionCostText;
@@ -17,14 +17,6 @@ public sealed class SkillButtonInfo : Component
     public GameObject? thisButton;
     /// <summary>A skill production card's template.</summary>
     public Template? actionQueueCard;
-    /// <summary>The card's tint during the press cool-down.</summary>
-    public Color disabledColor = new(0.55f, 0.55f, 0.55f, 0.8f);
-    private UiButton? _thisButton;
-    private UiImage? _buttonImage;
-    private Color _originalColor = Color.White;
-    /// <summary>Seconds the card stays blocked after a press; authored per card.</summary>
-    public float coolDownTime;
-    private float _counter;
     public SkillScriptable? skillStats;
     public ActionToLaunch? ul;
     /// <summary>The player's level of this skill.</summary>
@@ -33,18 +25,6 @@ public sealed class SkillButtonInfo : Component
     public int queueCounter;
     /// <summary>The card's place in the deck, matched against the tutorial's active card.</summary>
     public int skillDeckPosition;
-    private GameManager? _gameManager;
-
-    private GameManager? Game => _gameManager.Exists() ? _gameManager : _gameManager = GameManager.instance;
-
-    protected override void Awake()
-    {
-        _gameManager = GameManager.instance;
-        InvokeRepeating(UpdateStats, 0f, 0.5f);
-        _thisButton = GetComponent<UiButton>();
-        _buttonImage = GetComponent<UiImage>();
-        if (_buttonImage is not null) _originalColor = _buttonImage.color;
-    }
 
     protected override void OnEnable()
     {
@@ -55,23 +35,8 @@ public sealed class SkillButtonInfo : Component
         CardPicture.Show(actionSprite, skillStats.skillImage);
     }
 
-    protected override void Update()
-    {
-        if (_counter > 0f)
-        {
-            _counter -= Time.DeltaTime;
-            return;
-        }
-        if (_thisButton is not null)
-        {
-            var tutorial = TutorialController.instance;
-            _thisButton.interactable = !tutorial.Exists() || tutorial!.activeSkillCard == skillDeckPosition || tutorial.ended;
-        }
-        if (_buttonImage is not null) _buttonImage.color = _originalColor;
-    }
-
     /// <summary>Shows the highlight only while the battle's action points pay for the skill.</summary>
-    public void UpdateStats()
+    public override void UpdateStats()
     {
         if (thisButton is null) return;
         var game = Game;
@@ -92,11 +57,5 @@ public sealed class SkillButtonInfo : Component
         game.skillScriptable = skillStats;
     }
 
-    /// <summary>Blocks the card briefly after a press.</summary>
-    public void CoolDownButton()
-    {
-        if (_thisButton is not null) _thisButton.interactable = false;
-        if (_buttonImage is not null) _buttonImage.color = disabledColor;
-        _counter = coolDownTime;
-    }
+    protected override bool TutorialAllows(TutorialController tutorial) => tutorial.activeSkillCard == skillDeckPosition;
 }

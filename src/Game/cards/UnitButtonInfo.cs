@@ -8,7 +8,7 @@ namespace Ziv;
 /// A unit card of the battle deck: buys one unit at the discounted price out of the build manager's pool
 /// and orders it from its production card, which it creates and sets up.
 /// </summary>
-public sealed class UnitButtonInfo : Component
+public sealed class UnitButtonInfo : DeckCard
 {
     public UiText? unitNameText;
     public UiText? unitCostText;
@@ -22,20 +22,14 @@ public sealed class UnitButtonInfo : Component
     public GameObject? launchCard;
     /// <summary>Where the production card is created.</summary>
     public Transform? unitParentDeck;
-    /// <summary>The card's tint during the press cool-down.</summary>
-    public Color disabledColor = new(0.55f, 0.55f, 0.55f, 0.8f);
-    private UiButton? _thisButton;
-    private UiImage? _buttonImage;
-    private Color _originalColor = Color.White;
-    public float coolDownTime = 0.5f;
-    private float _counter;
     public UnitsScriptable? unitStats;
     public UnitToLaunch? ul;
     /// <summary>The card's place in the deck, matched against the tutorial's active card.</summary>
     public int unitDeckPosition;
     /// <summary>The player's upgrade level of this unit.</summary>
     public int unitCurrentLevel;
-    private GameManager? _gameManager;
+
+    public UnitButtonInfo() => coolDownTime = 0.5f;
 
     /// <summary>The price in resources after the base's production-cost bonus.</summary>
     public float DiscountedCost
@@ -59,17 +53,6 @@ public sealed class UnitButtonInfo : Component
         }
     }
 
-    private GameManager? Game => _gameManager.Exists() ? _gameManager : _gameManager = GameManager.instance;
-
-    protected override void Awake()
-    {
-        _gameManager = GameManager.instance;
-        InvokeRepeating(UpdateStats, 0f, 0.5f);
-        _thisButton = GetComponent<UiButton>();
-        _buttonImage = GetComponent<UiImage>();
-        if (_buttonImage is not null) _originalColor = _buttonImage.color;
-    }
-
     protected override void OnEnable()
     {
         if (unitStats is null) return;
@@ -77,21 +60,6 @@ public sealed class UnitButtonInfo : Component
         if (unitUpgradeLevelText is not null) unitUpgradeLevelText.text = "Lv " + unitCurrentLevel.ToString(CultureInfo.InvariantCulture);
         if (unitCostText is not null) unitCostText.text = "$" + DiscountedCost.ToString("0.##", CultureInfo.InvariantCulture);
         CardPicture.Show(unitSprite, unitStats.unitImage);
-    }
-
-    protected override void Update()
-    {
-        if (_counter > 0f)
-        {
-            _counter -= Time.DeltaTime;
-            return;
-        }
-        if (_thisButton is not null)
-        {
-            var tutorial = TutorialController.instance;
-            _thisButton.interactable = !tutorial.Exists() || tutorial!.activeUnitCard == unitDeckPosition || tutorial.ended;
-        }
-        if (_buttonImage is not null) _buttonImage.color = _originalColor;
     }
 
     /// <summary>Creates the card's production card, switched off until the first order.</summary>
@@ -105,7 +73,7 @@ public sealed class UnitButtonInfo : Component
     }
 
     /// <summary>Shows the highlight only while the pool can pay for the unit.</summary>
-    public void UpdateStats()
+    public override void UpdateStats()
     {
         if (thisButton is null) return;
         var build = BuildManager.instance;
@@ -141,11 +109,5 @@ public sealed class UnitButtonInfo : Component
         }
     }
 
-    /// <summary>Blocks the card briefly after a press so one tap buys one unit.</summary>
-    public void CoolDownButton()
-    {
-        if (_thisButton is not null) _thisButton.interactable = false;
-        if (_buttonImage is not null) _buttonImage.color = disabledColor;
-        _counter = coolDownTime;
-    }
+    protected override bool TutorialAllows(TutorialController tutorial) => tutorial.activeUnitCard == unitDeckPosition;
 }
