@@ -49,18 +49,10 @@ public sealed partial class BuildManager
         var position = new Vector3(checkPoint.Transform.Position.X, padPosition.Y, padPosition.Z);
         var go = World.Pools[UnitAStar.UnitsPool].Spawn(entry.unitPrefab, position, padTransform.Rotation);
 
-        var row = definition.unitDefinition[entry.upgradeLevel];
+        pad.startingPosition = checkPoint.GameObject;
         var unit = go.GetComponent<UnitAStar>();
         if (unit is null) Log.Error($"{nameof(BuildManager)}: the unit template '{entry.unitPrefab.Id}' has no unit component");
-        else
-        {
-            unit.unitScriptable = definition;
-            unit.upgradeLevel = entry.upgradeLevel;
-            unit.health = row.health;
-        }
-        pad.startingPosition = checkPoint.GameObject;
-        unit?.InitializeUnit();
-        go.GetComponent<AIUnitAStar>()?.ConfigureAI(row.speed, row.attackRange, row.viewRange, checkPoint.Transform, definition.multipleTargeting);
+        else unit.Launch(definition, entry.upgradeLevel, definition.unitDefinition[entry.upgradeLevel].health, checkPoint.Transform);
         checkPoint.CheckPointInUse(go);
     }
 

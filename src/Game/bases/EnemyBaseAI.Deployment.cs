@@ -154,24 +154,19 @@ public sealed partial class EnemyBaseAI
         var position = new Vector3(checkPointTransform.Position.X, padPosition.Y, padPosition.Z);
         var go = World.Pools[UnitAStar.UnitsPool].Spawn(entry.unitPrefab, position, checkPointTransform.Rotation);
 
-        var row = definition.unitDefinition[entry.upgradeLevel];
+        pad.startingPosition = checkPoint.GameObject;
         var unit = go.GetComponent<EnemyUnit>();
         if (unit is not null)
         {
-            unit.unitScriptable = definition;
-            unit.upgradeLevel = entry.upgradeLevel;
-            unit.health = definition.unitDefinition[0].health;
             unit.myBase = this;
             unit.index = entry.index;
+            // An enemy starts with its first row's health, whatever its level.
+            unit.Launch(definition, entry.upgradeLevel, definition.unitDefinition[0].health, checkPointTransform);
         }
         else
         {
             Log.Error($"{GameObject.Name}: the unit template '{entry.unitPrefab.Id}' has no {nameof(EnemyUnit)}");
         }
-
-        pad.startingPosition = checkPoint.GameObject;
-        unit?.InitializeUnit();
-        go.GetComponent<AIUnitAStar>()?.ConfigureAI(row.speed, row.attackRange, row.viewRange, checkPointTransform, definition.multipleTargeting);
         lastCheckPointUsed++;
     }
 }

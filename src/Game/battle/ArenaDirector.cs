@@ -103,12 +103,6 @@ public sealed class ArenaDirector : Component
         var row = definition.unitDefinition[0];
         if (row.unitPrefab is null) return;
         var go = World.Pools[UnitAStar.UnitsPool].Spawn(row.unitPrefab, position, rotation);
-        var unit = go.GetComponent<UnitAStar>();
-        if (unit is null) return;
-        unit.unitScriptable = definition;
-        unit.upgradeLevel = 0;
-        unit.health = row.health;
-        unit.InitializeUnit();
-        go.GetComponent<AIUnitAStar>()?.ConfigureAI(row.speed, row.attackRange, row.viewRange, startingPosition, definition.multipleTargeting);
+        go.GetComponent<UnitAStar>()?.Launch(definition, 0, row.health, startingPosition);
     }
 }

@@ -110,14 +110,9 @@ public sealed partial class LevelManager
                 pool.Despawn(go);
                 continue;
             }
-            var row = definition.unitDefinition[0];
-            turret.unitScriptable = definition;
-            turret.upgradeLevel = 0;
-            turret.health = row.health;
             // A level turret belongs to no base (a pooled instance may have served one before).
             turret.myBase = null;
-            turret.InitializeUnit();
-            go.GetComponent<AIUnitAStar>()?.ConfigureAI(row.speed, row.attackRange, row.viewRange, t, definition.multipleTargeting);
+            turret.Launch(definition, 0, definition.unitDefinition[0].health, t);
         }
     }
 

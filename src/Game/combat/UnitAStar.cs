@@ -142,6 +142,21 @@ public abstract partial class UnitAStar : Component, IDamageable
         }
     }
 
+    /// <summary>
+    /// The launch contract every launcher keeps: definition, level and starting health, then the unit
+    /// takes its stats and its behaviour the level row's speed and ranges, heading first for
+    /// <paramref name="startingPosition"/>. The level must be a row of the definition.
+    /// </summary>
+    public void Launch(UnitsScriptable definition, int level, float startingHealth, Transform startingPosition)
+    {
+        unitScriptable = definition;
+        upgradeLevel = level;
+        health = startingHealth;
+        InitializeUnit();
+        var row = definition.unitDefinition[level];
+        (aiUnit ?? GetComponent<AIUnitAStar>())?.ConfigureAI(row.speed, row.attackRange, row.viewRange, startingPosition, definition.multipleTargeting);
+    }
+
     /// <summary>Takes the unit's stats from its definition; the launcher has set definition, level and health.</summary>
     public void InitializeUnit()
     {
