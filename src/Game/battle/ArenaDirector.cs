@@ -4,8 +4,8 @@ using Ziv.Platform;
 namespace Ziv;
 
 /// <summary>
-/// Runs the combat arena, a place to watch units fight before there are bases and levels: lays the
-/// navigation grid over the ground, puts the game in battle, and sends a group of every unit kind from
+/// Runs the combat arena, a place to watch units fight before there are bases and levels: has the
+/// navigation grid laid over the ground, puts the game in battle, and sends a group of every unit kind from
 /// each side through the launch contract, again whenever a side runs low.
 /// </summary>
 public sealed class ArenaDirector : Component
@@ -24,13 +24,9 @@ public sealed class ArenaDirector : Component
     /// <summary>A side whose units fall below this count gets a new wave.</summary>
     public int reinforceBelow = 3;
     public float checkPeriod = 4f;
-    public Vector3 groundMin = new(-40f, 0f, -60f);
-    public Vector3 groundMax = new(40f, 0f, 60f);
-    public float cellSize = 1f;
-    public float agentRadius = 1.2f;
-    public LayerMask obstacleLayers;
+    /// <summary>The arena's walkable grid, laid before the first units go out.</summary>
+    public LevelNavigation? navigation;
 
-    private readonly List<NavObstacle> _obstacles = new();
     // One rally point per place in the line: units that share a point would crowd it and never all arrive.
     private readonly Dictionary<(Transform, int), Transform> _rallyPoints = new();
     private int _playerOnline;
@@ -38,8 +34,7 @@ public sealed class ArenaDirector : Component
 
     protected override void Start()
     {
-        NavObstacles.Gather(World, obstacleLayers, _obstacles);
-        World.Navigation.Bake(groundMin, groundMax, cellSize, agentRadius, _obstacles);
+        navigation?.EnsureBaked();
         var game = GameManager.instance;
         if (game is not null)
         {

@@ -13,13 +13,21 @@ public sealed class LevelNavigation : Component
     public LayerMask obstacleLayers;
 
     private readonly List<NavObstacle> _obstacles = new();
+    private bool _baked;
 
     // Start, not Awake: the bases placed just after the scene loads are obstacles too.
-    protected override void Start() => Bake();
+    protected override void Start() => EnsureBaked();
+
+    /// <summary>Bakes unless done already: for whatever needs the grid before this starts.</summary>
+    public void EnsureBaked()
+    {
+        if (!_baked) Bake();
+    }
 
     /// <summary>Bakes again, for when obstacles have moved or appeared.</summary>
     public void Bake()
     {
+        _baked = true;
         _obstacles.Clear();
         NavObstacles.Gather(World, obstacleLayers, _obstacles);
         World.Navigation.Bake(groundMin, groundMax, cellSize, agentRadius, _obstacles);
