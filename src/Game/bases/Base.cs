@@ -3,9 +3,11 @@ using Ziv.Platform;
 
 namespace Ziv;
 
-/// <summary>What both bases share: the aim points attackers shoot at and the staged damage effects.</summary>
+/// <summary>What both bases share: the aim points attackers shoot at, the staged damage effects and the fall.</summary>
 public abstract class Base : Component
 {
+    private const float ExplosionLifetime = 10f;
+
     public List<GameObject> realTargets = new();
     public List<GameObject> offDamageFXGO = new();
     public List<DamageFXGO> damageFXGO = new();
@@ -49,5 +51,23 @@ public abstract class Base : Component
         if (reached < 0) return;
         var effects = damageFXGO[reached].damageFXGO;
         for (int i = 0; i < effects.Count; i++) effects[i]?.SetActive(true);
+    }
+
+    /// <summary>The wreck replaces the intact model; the swap happens inside the level's merged geometry, so it is merged again.</summary>
+    protected static void ShowWreck(GameObject? intact, GameObject? wreck)
+    {
+        intact?.SetActive(false);
+        var combiner = LevelManager.instance?.LevelCombiner;
+        if (combiner.Exists()) combiner!.CombineAll();
+        wreck?.SetActive(true);
+    }
+
+    /// <summary>The destruction explosion at the base's first child, from the "Effects" pool, for ten seconds.</summary>
+    protected void Explode(Template? explosion)
+    {
+        if (explosion is null) return;
+        var at = Transform.ChildCount > 0 ? Transform.GetChild(0).Position : Transform.Position;
+        var pool = World.Pools[UnitAStar.EffectsPool];
+        pool.Despawn(pool.Spawn(explosion, at, Quaternion.Identity), ExplosionLifetime);
     }
 }

@@ -10,7 +10,6 @@ namespace Ziv;
 /// </summary>
 public sealed partial class EnemyBaseAI : Base, IDamageable
 {
-    private const float ExplosionLifetime = 10f;
     private const float WreckLifetime = 8f;
     private const float WipeRadius = 20f;
     private const float WipeDamage = 1000000f;
@@ -134,20 +133,13 @@ public sealed partial class EnemyBaseAI : Base, IDamageable
     public void Destroy()
     {
         _enemyBaseDestroyed = true;
-        enemyBaseStatic?.SetActive(false);
-        PlayerBase.Recombine();
-        enemyBaseDynamic?.SetActive(true);
+        ShowWreck(enemyBaseStatic, enemyBaseDynamic);
         (_soundManager.Exists() ? _soundManager : _soundManager = SoundManager.instance)?.PlaySound(explosionAudio, Transform.Position);
 
         var game = Game;
         if (game is { GameOver: true }) return;
         if (game is not null) game.GameOver = true;
-        if (explosionPrefab is not null)
-        {
-            var at = Transform.ChildCount > 0 ? Transform.GetChild(0).Position : Transform.Position;
-            var pool = World.Pools[UnitAStar.EffectsPool];
-            pool.Despawn(pool.Spawn(explosionPrefab, at, Quaternion.Identity), ExplosionLifetime);
-        }
+        Explode(explosionPrefab);
         game?.PlayerWin();
         ExplodeAllEnemies();
         Destroy(GameObject, WreckLifetime);

@@ -6,7 +6,6 @@ namespace Ziv;
 /// <summary>The player's base: a target whose health lives in the battle manager; its fall loses the level.</summary>
 public sealed class PlayerBase : Base, IDamageable
 {
-    private const float ExplosionLifetime = 10f;
 
     public static PlayerBase? Instance;
 
@@ -69,26 +68,12 @@ public sealed class PlayerBase : Base, IDamageable
     public void Destroy()
     {
         _playerBaseDestroyed = true;
-        playerBaseStatic?.SetActive(false);
-        Recombine();
-        playerBaseDynamic?.SetActive(true);
+        ShowWreck(playerBaseStatic, playerBaseDynamic);
         Log.Info("Player Base destroyed");
         var game = Game;
         if (game is not null) game.GameOver = true;
-        if (explosionPrefab is not null)
-        {
-            var at = Transform.ChildCount > 0 ? Transform.GetChild(0).Position : Transform.Position;
-            var pool = World.Pools[UnitAStar.EffectsPool];
-            pool.Despawn(pool.Spawn(explosionPrefab, at, Quaternion.Identity), ExplosionLifetime);
-        }
+        Explode(explosionPrefab);
         game?.PlayerLose();
-    }
-
-    // The wreck swaps models inside the level's merged geometry, so the level is merged again.
-    internal static void Recombine()
-    {
-        var combiner = LevelManager.instance?.LevelCombiner;
-        if (combiner.Exists()) combiner!.CombineAll();
     }
 
     private static float StartingHealth(GameManager game)
