@@ -69,7 +69,8 @@ public sealed class CameraPan : Component
         if (input.GetKey(Key.Down) || input.GetKey(Key.S)) keys.Y -= 1f;
         move += keys * (keySpeed * Time.UnscaledDeltaTime);
 
-        float zoom = World.Ui.IsPointerOverUi ? _zoom : Math.Clamp(_zoom + input.ScrollDelta * zoomStep, 0f, maxZoom);
+        // The wheel over the interface is the interface's; the hit test runs only when the wheel turns.
+        float zoom = input.ScrollDelta == 0f || World.Ui.IsPointerOverUi ? _zoom : Math.Clamp(_zoom + input.ScrollDelta * zoomStep, 0f, maxZoom);
         if (move == Vector2.Zero && zoom == _zoom) return;
 
         _pan = new Vector2(Math.Clamp(_pan.X + move.X, -range.X, range.X), Math.Clamp(_pan.Y + move.Y, -range.Z, range.Y));

@@ -103,8 +103,7 @@ public sealed partial class GameManager
         yield return OneSecond;
         transitions?.ShowBlackScreen();
         yield return OneSecond;
-        // The base's hit flag is read by the evaluation after the reset has cleared it.
-        _playerBaseDamaged = _playerBase.Exists() && _playerBase!.damaged;
+        // The win's scoring, once it exists, takes the base's hit flag here: the reset clears it.
         ResetLevel();
         LastEndEvent = eventID;
         transitions?.TurnOffGameElements();
@@ -143,9 +142,6 @@ public sealed partial class GameManager
         currentEnemyBase = World.FindObjectOfType<EnemyBaseAI>();
         if (currentEnemyBase is not null) World.Destroy(currentEnemyBase.GameObject);
     }
-
-    /// <summary>Whether the player's base was hit in the battle that just ended, as it stood before the reset.</summary>
-    public bool PlayerBaseDamaged => _playerBaseDamaged;
 
     /// <summary>Evaluates a won battle once the level is gone and the gates have reopened.</summary>
     public void EndGamePlayerWon()

@@ -73,7 +73,6 @@ public sealed partial class GameManager : Component
     private int _cards;
     private GameObject? _action;
     private PlayerBase? _playerBase;
-    private bool _playerBaseDamaged;
     public EnemyBaseAI? currentEnemyBase;
 
     // The managers this one works with, taken from their instances when it first runs.

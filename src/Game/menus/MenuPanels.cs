@@ -3,16 +3,10 @@ using Ziv.Platform;
 namespace Ziv;
 
 /// <summary>
-/// Shows and hides menu panels. A panel that animates carries an animator with a "Show" parameter;
-/// one without an animator is simply switched on and off.
+/// Shows and hides menu panels: the one place that decides how, so that panels can animate their
+/// "Show" later without touching the transitions. For now a panel is switched on and off.
 /// </summary>
 public static class MenuPanels
 {
-    public const string ShowParameter = "Show";
-
-    public static void SetShow(GameObject? panel, bool show)
-    {
-        if (panel is null) return;
-        panel.SetActive(show);
-    }
+    public static void SetShow(GameObject? panel, bool show) => panel?.SetActive(show);
 }
