@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Ziv;
 using Ziv.Platform;
 
@@ -29,34 +28,23 @@ internal static class LevelBattleRun
         var levels = LevelManager.instance!;
         float limit = levels.levelDefinition[levelNumber - 1].timesLimit + 30f;
         int maxFrames = (int)(limit / FrameTime);
-        string[] poolNames = [UnitAStar.UnitsPool, UnitAStar.ProjectilesPool, UnitAStar.EffectsPool, UnitAStar.ExplosionsPool, SoundManager.PoolName];
-        var pools = poolNames.Select(n => world.Pools[n]).ToArray();
-        var watch = new Stopwatch();
+        var measure = new MeasuredStep(world);
         double total = 0, worst = 0;
         long steadyBytes = 0;
-        int steadyFrames = 0, frame = 0, battleFrames = 0, mostUnits = 0;
+        int steadyFrames = 0, battleFrames = 0, mostUnits = 0;
         bool started = false;
-        for (; frame < maxFrames; frame++)
+        for (int frame = 0; frame < maxFrames; frame++)
         {
-            int before = 0;
-            foreach (var pool in pools) before += pool.InstanceCount;
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            watch.Restart();
-            world.Step(FrameTime);
-            watch.Stop();
-            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            int after = 0;
-            foreach (var pool in pools) after += pool.InstanceCount;
+            var (ms, bytes, poolsGrew) = measure.Step(FrameTime);
             started |= game.GameStatus == GameStats.inGame && !game.GameOver;
             if (!started) continue;
             if (game.GameOver) break;
             battleFrames++;
-            double ms = watch.Elapsed.TotalMilliseconds;
             total += ms;
             mostUnits = Math.Max(mostUnits, world.Pools[UnitAStar.UnitsPool].SpawnedCount);
             if (battleFrames * FrameTime < WarmupSeconds) continue;
             worst = Math.Max(worst, ms);
-            if (after == before)
+            if (!poolsGrew)
             {
                 steadyBytes += bytes;
                 steadyFrames++;

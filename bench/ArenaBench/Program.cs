@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Ziv;
 using Ziv.Platform;
 
@@ -28,27 +27,15 @@ int warmup = (int)(WarmupSeconds / FrameTime);
 double worst = 0, total = 0;
 long allocatedAfterWarmup = 0, steadyBytes = 0;
 int steadyFrames = 0;
-string[] poolNames = [UnitAStar.UnitsPool, UnitAStar.ProjectilesPool, UnitAStar.EffectsPool, UnitAStar.ExplosionsPool, SoundManager.PoolName];
-var pools = poolNames.Select(n => world.Pools[n]).ToArray();
-var watch = new Stopwatch();
+var measure = new MeasuredStep(world);
 for (int frame = 0; frame < frames; frame++)
 {
     if (frame == warmup) allocatedAfterWarmup = GC.GetAllocatedBytesForCurrentThread();
-    int instancesBefore = 0;
-    foreach (var pool in pools) instancesBefore += pool.InstanceCount;
-    long before = GC.GetAllocatedBytesForCurrentThread();
-    watch.Restart();
-    world.Step(FrameTime);
-    watch.Stop();
-    long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-    int instancesAfter = 0;
-    foreach (var pool in pools) instancesAfter += pool.InstanceCount;
-    double ms = watch.Elapsed.TotalMilliseconds;
+    var (ms, bytes, poolsGrew) = measure.Step(FrameTime);
     total += ms;
     if (frame < warmup) continue;
     worst = Math.Max(worst, ms);
-    // Frames in which no pool had to make a new instance: the steady state the goal is about.
-    if (instancesAfter == instancesBefore)
+    if (!poolsGrew)
     {
         steadyBytes += bytes;
         steadyFrames++;

@@ -1,0 +1,33 @@
+using System.Diagnostics;
+using Ziv;
+using Ziv.Platform;
+
+/// <summary>
+/// One world step, timed, with the bytes it allocated and whether a battle pool had to make a new
+/// instance in it (frames in which none did are the steady state the allocation goal is about).
+/// </summary>
+internal sealed class MeasuredStep(World world)
+{
+    private readonly SpawnPool[] _pools =
+        [.. new[] { UnitAStar.UnitsPool, UnitAStar.ProjectilesPool, UnitAStar.EffectsPool, UnitAStar.ExplosionsPool, SoundManager.PoolName }
+            .Select(name => world.Pools[name])];
+    private readonly Stopwatch _watch = new();
+
+    public (double Milliseconds, long Bytes, bool PoolsGrew) Step(float frameTime)
+    {
+        int before = Instances();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        _watch.Restart();
+        world.Step(frameTime);
+        _watch.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        return (_watch.Elapsed.TotalMilliseconds, bytes, Instances() != before);
+    }
+
+    private int Instances()
+    {
+        int n = 0;
+        foreach (var pool in _pools) n += pool.InstanceCount;
+        return n;
+    }
+}
