@@ -88,11 +88,26 @@ public sealed class ButtonClickHandler : Component
         }
     }
 
-    private bool CastFromCamera(LayerMask mask)
+    /// <summary>The ground point a tap at <paramref name="screenPoint"/> would aim a skill at.</summary>
+    public bool TryGroundPoint(Vector2 screenPoint, out Vector3 point)
     {
+        bool hit = Cast(screenPoint, terrainLayerMask, out _, out var ground);
+        point = ground.Point;
+        return hit;
+    }
+
+    private bool CastFromCamera(LayerMask mask) => Cast(_pointer, mask, out _ray, out _hit);
+
+    private bool Cast(Vector2 screenPoint, LayerMask mask, out Ray ray, out RaycastHit hit)
+    {
+        hit = default;
         var camera = Camera.Main(World);
-        if (camera is null) return false;
-        _ray = camera.ScreenPointToRay(_pointer, Input.ScreenSize);
-        return World.Physics.Raycast(_ray, _rayLength, mask, out _hit);
+        if (camera is null)
+        {
+            ray = default;
+            return false;
+        }
+        ray = camera.ScreenPointToRay(screenPoint, Input.ScreenSize);
+        return World.Physics.Raycast(ray, _rayLength, mask, out hit);
     }
 }

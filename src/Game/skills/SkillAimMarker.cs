@@ -11,8 +11,6 @@ public sealed class SkillAimMarker : Component
 {
     /// <summary>The ring or disc to place; scaled to the skill's diameter.</summary>
     public GameObject? marker;
-    public LayerMask terrainLayerMask;
-    public float rayLength = 300f;
     /// <summary>Diameter shown for a skill whose rows give no radius (the recycle's reach is its own).</summary>
     public float fallbackRadius = 3f;
     /// <summary>Height above the ground, so the marker does not flicker into it.</summary>
@@ -43,15 +41,12 @@ public sealed class SkillAimMarker : Component
         if (!marker.ActiveSelf) marker.SetActive(true);
     }
 
+    // Where a tap would land: the tap handler's own ground ray, so the marker never promises another spot.
     private bool TryGround(out Vector3 point)
     {
         point = default;
-        var camera = Camera.Main(World);
-        if (camera is null || World.Ui.IsPointerOverUi) return false;
-        var ray = camera.ScreenPointToRay(World.Input.PointerPosition, World.Input.ScreenSize);
-        if (!World.Physics.Raycast(ray, rayLength, terrainLayerMask, out var hit)) return false;
-        point = hit.Point;
-        return true;
+        var taps = ButtonClickHandler.instance;
+        return taps is not null && !World.Ui.IsPointerOverUi && taps.TryGroundPoint(World.Input.PointerPosition, out point);
     }
 
     // The radius of the player's level of the skill, as the placed skill object will use it.
