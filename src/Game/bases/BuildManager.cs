@@ -61,9 +61,7 @@ public sealed partial class BuildManager : Component
         InvokeRepeating(nameof(UpdateResources), 0f, 1f);
         InvokeRepeating(nameof(LaunchUnit), 0f, 0.5f);
         UpdateUnits();
-        var players = ScoreManager.instance?.scoreScriptable?.playerDataBase;
-        int id = _gameManager?.playerID ?? -1;
-        if (players is not null && id >= 0 && id < players.Length) cash = players[id].cash;
+        if (ScoreManager.instance?.scoreScriptable?.Record(_gameManager?.playerID ?? -1) is { } record) cash = record.cash;
     }
 
     /// <summary>Battle start: the player level's cap and starting pool, and the current row's texts.</summary>

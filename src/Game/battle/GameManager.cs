@@ -141,14 +141,7 @@ public sealed partial class GameManager : Component
     protected override void OnDestroy() => ManagerInstance.Release(ref instance, this);
 
     /// <summary>The player's record in the database, when the database is loaded.</summary>
-    private PlayerDatabase? PlayerRecord
-    {
-        get
-        {
-            var db = (_scoreManager ?? ScoreManager.instance)?.scoreScriptable?.playerDataBase;
-            return db is not null && playerID >= 0 && playerID < db.Length ? db[playerID] : null;
-        }
-    }
+    private PlayerDatabase? PlayerRecord => (_scoreManager ?? ScoreManager.instance)?.scoreScriptable?.Record(playerID);
 
     private LevelManager? Levels => _levelManager.Exists() ? _levelManager : _levelManager = LevelManager.instance;
     private UpgradesManager? Upgrades => _upgradesManager.Exists() ? _upgradesManager : _upgradesManager = UpgradesManager.instance;

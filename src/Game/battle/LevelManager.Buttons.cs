@@ -107,9 +107,7 @@ public sealed partial class LevelManager
 
     private static LevelResults[]? PlayerResults(GameManager? game)
     {
-        var db = ScoreManager.instance?.scoreScriptable?.playerDataBase;
-        int id = game?.playerID ?? 0;
-        return db is not null && id >= 0 && id < db.Length ? db[id]?.levelResults : null;
+        return ScoreManager.instance?.scoreScriptable?.Record(game?.playerID ?? 0)?.levelResults;
     }
 
     // Results are matched to levels by their exact name; the first match counts.

@@ -111,9 +111,8 @@ public abstract partial class UnitAStar
     {
         var scoreManager = _scoreManager ??= ScoreManager.instance;
         var game = _gameManager ??= GameManager.instance;
-        var players = scoreManager?.scoreScriptable?.playerDataBase;
-        if (players is null || game is null || game.playerID < 0 || game.playerID >= players.Length) return;
-        var kills = players[game.playerID].enemyType;
+        if (game is null || scoreManager?.scoreScriptable?.Record(game.playerID) is not { } record) return;
+        var kills = record.enemyType;
         if (kills is null || unitID < 0 || unitID >= kills.Length) return;
         kills[unitID].killCount++;
     }

@@ -7,6 +7,10 @@ public sealed class ScoreScriptable : Asset
 {
     public PlayerDatabase[] playerDataBase = [];
 
+    /// <summary>The record at <paramref name="playerID"/>, or null when there is none.</summary>
+    public PlayerDatabase? Record(int playerID) =>
+        playerID >= 0 && playerID < playerDataBase.Length ? playerDataBase[playerID] : null;
+
     /// <summary>Adds to the cash of every record with this playerID.</summary>
     public void AddCash(int playerID, int amount)
     {

@@ -6,15 +6,7 @@ public sealed partial class ScoreManager
 {
     private static int PlayerID => GameManager.instance?.playerID ?? 0;
 
-    private PlayerDatabase? Record
-    {
-        get
-        {
-            var records = scoreScriptable?.playerDataBase;
-            int id = PlayerID;
-            return records is not null && id >= 0 && id < records.Length ? records[id] : null;
-        }
-    }
+    private PlayerDatabase? Record => scoreScriptable?.Record(PlayerID);
 
     /// <summary>Takes the current record's level results as this manager's handle.</summary>
     public void UpdateLevelResults()

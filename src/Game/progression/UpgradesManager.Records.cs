@@ -3,15 +3,8 @@ namespace Ziv;
 public sealed partial class UpgradesManager
 {
     /// <summary>The current player's record, when the database is loaded.</summary>
-    private static PlayerDatabase? CurrentRecord
-    {
-        get
-        {
-            var database = ScoreManager.instance?.scoreScriptable?.playerDataBase;
-            int id = GameManager.instance?.playerID ?? 0;
-            return database is not null && id >= 0 && id < database.Length ? database[id] : null;
-        }
-    }
+    private static PlayerDatabase? CurrentRecord =>
+        ScoreManager.instance?.scoreScriptable?.Record(GameManager.instance?.playerID ?? 0);
 
     private static LevelScriptable? Catalogue => LevelManager.instance?.levelScriptable;
 
