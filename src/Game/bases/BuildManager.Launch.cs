@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ziv.Platform;
 
 namespace Ziv;
@@ -38,20 +37,15 @@ public sealed partial class BuildManager
 
     private void Launch(LaunchPad pad, CheckPoint checkPoint, UnitsQueue entry)
     {
-        var definition = entry.unitStats;
-        if (entry.unitPrefab is null || definition is null || entry.upgradeLevel < 0 || entry.upgradeLevel >= definition.unitDefinition.Length)
+        if (!entry.IsLaunchable)
         {
             Log.Error($"{nameof(BuildManager)}: a queued unit has no template or no row for level {entry.upgradeLevel}");
             return;
         }
-        var padTransform = pad.Transform;
-        var padPosition = padTransform.Position;
-        var position = new Vector3(checkPoint.Transform.Position.X, padPosition.Y, padPosition.Z);
-        var go = World.Pools[UnitAStar.UnitsPool].Spawn(entry.unitPrefab, position, padTransform.Rotation);
-
-        pad.startingPosition = checkPoint.GameObject;
+        var definition = entry.unitStats!;
+        var go = pad.SpawnThrough(checkPoint, entry.unitPrefab!, pad.Transform.Rotation);
         var unit = go.GetComponent<UnitAStar>();
-        if (unit is null) Log.Error($"{nameof(BuildManager)}: the unit template '{entry.unitPrefab.Id}' has no unit component");
+        if (unit is null) Log.Error($"{nameof(BuildManager)}: the unit template '{entry.unitPrefab!.Id}' has no unit component");
         else unit.Launch(definition, entry.upgradeLevel, definition.unitDefinition[entry.upgradeLevel].health, checkPoint.Transform);
         checkPoint.CheckPointInUse(go);
     }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Ziv.Platform;
 
 namespace Ziv;
@@ -140,8 +139,7 @@ public sealed partial class EnemyBaseAI
 
     private void Launch(LaunchPad pad, CheckPoint checkPoint, UnitsQueue entry)
     {
-        var definition = entry.unitStats;
-        if (entry.unitPrefab is null || definition is null || entry.upgradeLevel < 0 || entry.upgradeLevel >= definition.unitDefinition.Length)
+        if (!entry.IsLaunchable)
         {
             Log.Error($"{GameObject.Name}: a queued unit of AI slot {entry.index} has no template or no row for level {entry.upgradeLevel}");
             return;
@@ -149,12 +147,9 @@ public sealed partial class EnemyBaseAI
         unitsCounter++;
         _launchedUnits++;
 
-        var padPosition = pad.Transform.Position;
+        var definition = entry.unitStats!;
         var checkPointTransform = checkPoint.Transform;
-        var position = new Vector3(checkPointTransform.Position.X, padPosition.Y, padPosition.Z);
-        var go = World.Pools[UnitAStar.UnitsPool].Spawn(entry.unitPrefab, position, checkPointTransform.Rotation);
-
-        pad.startingPosition = checkPoint.GameObject;
+        var go = pad.SpawnThrough(checkPoint, entry.unitPrefab!, checkPointTransform.Rotation);
         var unit = go.GetComponent<EnemyUnit>();
         if (unit is not null)
         {
@@ -165,7 +160,7 @@ public sealed partial class EnemyBaseAI
         }
         else
         {
-            Log.Error($"{GameObject.Name}: the unit template '{entry.unitPrefab.Id}' has no {nameof(EnemyUnit)}");
+            Log.Error($"{GameObject.Name}: the unit template '{entry.unitPrefab!.Id}' has no {nameof(EnemyUnit)}");
         }
         lastCheckPointUsed++;
     }

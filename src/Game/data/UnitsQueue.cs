@@ -18,4 +18,8 @@ public sealed class UnitsQueue
         this.upgradeLevel = upgradeLevel;
         this.index = index;
     }
+
+    /// <summary>Whether the entry names a template and a row of its definition for its level.</summary>
+    public bool IsLaunchable =>
+        unitPrefab is not null && unitStats is not null && upgradeLevel >= 0 && upgradeLevel < unitStats.unitDefinition.Length;
 }
