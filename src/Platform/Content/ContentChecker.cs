@@ -2,39 +2,49 @@ namespace Ziv.Platform;
 
 /// <summary>
 /// Loads every asset, template and scene under a content folder without running any game code,
-/// and reports each problem as a compiler-style line "file: field: problem".
+/// then runs every content rule over what loaded, and reports each problem as a compiler-style line
+/// "file: field: problem", all of them in one pass.
 /// </summary>
 public static class ContentChecker
 {
-    public static IReadOnlyList<string> Check(ContentDatabase database)
+    public static IReadOnlyList<string> Check(ContentDatabase database) =>
+        CheckAll(database).All.Select(p => p.ToString()).ToList();
+
+    public static ContentProblems CheckAll(ContentDatabase database)
     {
-        var problems = new List<string>();
+        var problems = new ContentProblems();
         using var world = new World(1, database);
-        var scratch = world.ActiveScene;
+        var context = new ContentRuleContext(database, world);
 
-        foreach (var id in database.ListIds("assets"))
-            Try(problems, $"assets/{id}.json", () => database.GetAsset(id));
+        foreach (var id in context.AssetIds)
+            Load(problems, $"assets/{id}.json", () => database.GetAsset(id));
+        foreach (var id in context.TemplateIds)
+            Load(problems, ContentRuleContext.TemplateFile(id), () => database.GetTemplate(id));
+        foreach (var name in context.SceneNames)
+            Load(problems, ContentRuleContext.SceneFile(name), () => database.GetScene(name));
 
-        foreach (var id in database.ListIds("templates"))
+        // Building binds every field: references, nested templates, calls.
+        foreach (var id in context.TemplateIds)
+            Load(problems, ContentRuleContext.TemplateFile(id), () => context.BuildTemplate(id));
+        foreach (var name in context.SceneNames)
+            Load(problems, ContentRuleContext.SceneFile(name), () => context.BuildScene(name));
+
+        foreach (var ruleType in database.Types.Rules)
         {
-            Try(problems, $"templates/{id}.json", () =>
+            var rule = (IContentRule)Activator.CreateInstance(ruleType)!;
+            try
             {
-                var root = new TreeBuilder(world).BuildTemplate(database.GetTemplate(id), null, scratch);
-                world.DestroyNow(root);
-            });
-        }
-
-        foreach (var name in database.ListIds("scenes"))
-        {
-            Try(problems, $"scenes/{name}.json", () =>
+                rule.Check(context, problems);
+            }
+            catch (Exception e)
             {
-                foreach (var root in new TreeBuilder(world).BuildScene(database.GetScene(name), scratch)) world.DestroyNow(root);
-            });
+                problems.Add("(content rules)", "$", $"rule {ruleType.Name} failed: {e.GetType().Name}: {e.Message}");
+            }
         }
         return problems;
     }
 
-    private static void Try(List<string> problems, string file, Action load)
+    private static void Load(ContentProblems problems, string file, Action load)
     {
         try
         {
@@ -42,11 +52,11 @@ public static class ContentChecker
         }
         catch (ContentException e)
         {
-            if (!problems.Contains(e.Message)) problems.Add(e.Message);
+            problems.AddRange(e.Problems);
         }
         catch (Exception e)
         {
-            problems.Add($"{file}: $: could not be loaded: {e.GetType().Name}: {e.Message}");
+            problems.Add(file, "$", $"could not be loaded: {e.GetType().Name}: {e.Message}");
         }
     }
 }

@@ -43,6 +43,9 @@ public sealed partial class ContentDatabase
     /// <summary>The path of a content file relative to the content folder, as error messages give it.</summary>
     public string RelativePath(string fullPath) => Path.GetRelativePath(Root, fullPath).Replace('\\', '/');
 
+    /// <summary>The assets loaded so far.</summary>
+    internal IEnumerable<Asset> LoadedAssets => _assets.Values;
+
     public T GetAsset<T>(string id) where T : Asset
     {
         var asset = GetAsset(id);
@@ -71,9 +74,9 @@ public sealed partial class ContentDatabase
             FieldBinder.BindObject(asset, json, ctx, "$", "type", "id");
             if (asset is IValidatedContent validated)
             {
-                var problems = new ContentProblems();
+                var problems = new ContentProblems(file);
                 validated.Validate(problems);
-                if (problems.Any) throw ctx.Error($"$.{problems.Items[0].Field}", problems.Items[0].Problem);
+                if (problems.Any) throw new ContentException(problems.All);
             }
         }
         catch

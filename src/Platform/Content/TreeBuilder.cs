@@ -13,6 +13,9 @@ internal sealed class TreeBuilder
 
     public TreeBuilder(World world) => _world = world;
 
+    /// <summary>When set, each component built is recorded with the file and JSON path it was authored at (the content rules read it).</summary>
+    public Dictionary<Component, (string File, string Path)>? Origins { get; init; }
+
     /// <summary>Builds a template's tree under <paramref name="parent"/>; the root comes back inactive.</summary>
     public GameObject BuildTemplate(Template template, Transform? parent, Scene scene)
     {
@@ -77,6 +80,7 @@ internal sealed class TreeBuilder
             var component = go.AddComponent(componentNode.Type);
             if (!componentNode.Enabled) component.Enabled = false;
             _pendingFields.Add((component, componentNode, ctx));
+            Origins?.TryAdd(component, (ctx.File, componentNode.Path));
         }
         foreach (var childNode in node.Children)
         {
