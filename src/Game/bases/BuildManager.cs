@@ -12,7 +12,9 @@ public sealed partial class BuildManager : Component
 {
     public const string MaxedOut = "Maxed Out";
 
-    public static BuildManager? instance;
+    private static BuildManager? _instance;
+    /// <summary>The live BuildManager, or null: one that is destroyed, or queued for it, never answers.</summary>
+    public static BuildManager? instance { get => _instance.Exists() ? _instance : null; internal set => _instance = value; }
 
     public int cash;
     public LaunchPad? launchPad;
@@ -29,7 +31,6 @@ public sealed partial class BuildManager : Component
     public UiText? increaseRateText;
     public UiText? unitsCounterText;
     public readonly Queue<UnitsQueue> unitsQueue = new();
-    private GameManager? _gameManager;
     // What the counters were last given, so a tick that changes nothing builds no text.
     private int _shownResources;
     private string? _resourcesText;
@@ -47,21 +48,20 @@ public sealed partial class BuildManager : Component
     public float MaxResources => _maxResources;
     public int MaxUnits => _maxUnits;
 
-    private GameManager? Game => _gameManager.Exists() ? _gameManager : _gameManager = GameManager.instance;
+    private GameManager? Game => GameManager.instance;
 
     protected override void Awake() =>
-        ManagerInstance.Claim(ref instance, this, keepAcrossLoads: true, ManagerInstance.Duplicate.RemoveComponent);
+        ManagerInstance.Claim(ref _instance, this, keepAcrossLoads: true, ManagerInstance.Duplicate.RemoveComponent);
 
-    protected override void OnDestroy() => ManagerInstance.Release(ref instance, this);
+    protected override void OnDestroy() => ManagerInstance.Release(ref _instance, this);
 
     protected override void Start()
     {
         if (instance != this) return;
-        _gameManager = GameManager.instance;
         InvokeRepeating(nameof(UpdateResources), 0f, 1f);
         InvokeRepeating(nameof(LaunchUnit), 0f, 0.5f);
         UpdateUnits();
-        if (ScoreManager.instance?.scoreScriptable?.Record(_gameManager?.playerID ?? -1) is { } record) cash = record.cash;
+        if (ScoreManager.instance?.scoreScriptable?.Record(GameManager.instance?.playerID ?? -1) is { } record) cash = record.cash;
     }
 
     /// <summary>Battle start: the player level's cap and starting pool, and the current row's texts.</summary>

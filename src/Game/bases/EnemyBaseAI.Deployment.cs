@@ -69,7 +69,7 @@ public sealed partial class EnemyBaseAI
 
     private void Deploy(UnitsScriptable unit, int slot, TutorialController? tutorial)
     {
-        var build = _buildManager.Exists() ? _buildManager : _buildManager = BuildManager.instance;
+        var build = BuildManager.instance;
         if (!_attackInitiated && (build is null || build.unitsOnline <= 0) && tutorial is null)
         {
             // The dialogue shows line 1, the enemy's first attack, here.
@@ -80,8 +80,7 @@ public sealed partial class EnemyBaseAI
         if (slot < unitTypeCounter.Length) unitTypeCounter[slot]++;
     }
 
-    private TutorialController? Tutorial =>
-        _tutorialController.Exists() ? _tutorialController : _tutorialController = TutorialController.instance;
+    private static TutorialController? Tutorial => TutorialController.instance;
 
     /// <summary>Queues a paid unit of slot <paramref name="index"/>; it leaves now unless the cool-down or the unit cap holds it.</summary>
     public void SendToQueue(UnitsScriptable unit, int index)

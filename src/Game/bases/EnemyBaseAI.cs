@@ -38,11 +38,6 @@ public sealed partial class EnemyBaseAI : Base, IDamageable
     private bool _exploded;
     private int _randomUnit;
 
-    private GameManager? _gameManager;
-    private BuildManager? _buildManager;
-    private LevelManager? _levelManager;
-    private SoundManager? _soundManager;
-    private TutorialController? _tutorialController;
     private readonly List<Collider> _wipeHits = new();
 
     public float Resources => _resources;
@@ -55,17 +50,12 @@ public sealed partial class EnemyBaseAI : Base, IDamageable
     /// <summary>The slot drawn by the last deployment pass.</summary>
     public int RandomUnit => _randomUnit;
 
-    private GameManager? Game => _gameManager.Exists() ? _gameManager : _gameManager = GameManager.instance;
+    private GameManager? Game => GameManager.instance;
     private bool BattleOver => Game is { GameOver: true };
 
     /// <summary>Starts the opponent once level loading has handed it its profile.</summary>
     public void InitializeEnemyBase()
     {
-        _gameManager = GameManager.instance;
-        _buildManager = BuildManager.instance;
-        _levelManager = LevelManager.instance;
-        _soundManager = SoundManager.instance;
-        _tutorialController = TutorialController.instance;
         _enemyBaseDestroyed = false;
 
         var profile = enemyBaseAIScriptable;
@@ -81,8 +71,8 @@ public sealed partial class EnemyBaseAI : Base, IDamageable
         health = profile.health;
         _maxHealth = profile.health;
 
-        var levels = _levelManager?.levelDefinition;
-        int level = _gameManager?.currentLevel ?? -1;
+        var levels = LevelManager.instance?.levelDefinition;
+        int level = GameManager.instance?.currentLevel ?? -1;
         if (levels is not null && level >= 0 && level < levels.Length) _levelTime = levels[level].timesLimit;
 
         enemyBaseStatic?.SetActive(true);
@@ -134,7 +124,7 @@ public sealed partial class EnemyBaseAI : Base, IDamageable
     {
         _enemyBaseDestroyed = true;
         ShowWreck(enemyBaseStatic, enemyBaseDynamic);
-        (_soundManager.Exists() ? _soundManager : _soundManager = SoundManager.instance)?.PlaySound(explosionAudio, Transform.Position);
+        (SoundManager.instance)?.PlaySound(explosionAudio, Transform.Position);
 
         var game = Game;
         if (game is { GameOver: true }) return;

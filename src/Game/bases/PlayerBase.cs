@@ -7,9 +7,10 @@ namespace Ziv;
 public sealed class PlayerBase : Base, IDamageable
 {
 
-    public static PlayerBase? Instance;
+    private static PlayerBase? _instance;
+    /// <summary>The live player base, or null: one that is destroyed, or queued for it, never answers.</summary>
+    public static PlayerBase? Instance { get => _instance.Exists() ? _instance : null; internal set => _instance = value; }
 
-    private GameManager? _gameManager;
     public bool damaged;
     private bool _firstHitTaken;
     private bool _exploded;
@@ -20,15 +21,15 @@ public sealed class PlayerBase : Base, IDamageable
 
     public bool PlayerBaseDestroyed => _playerBaseDestroyed;
 
-    private GameManager? Game => _gameManager.Exists() ? _gameManager : _gameManager = GameManager.instance;
+    private GameManager? Game => GameManager.instance;
 
     protected override void Awake()
     {
-        if (!ManagerInstance.Claim(ref Instance, this, keepAcrossLoads: false, ManagerInstance.Duplicate.RemoveComponent)) return;
+        if (!ManagerInstance.Claim(ref _instance, this, keepAcrossLoads: false, ManagerInstance.Duplicate.RemoveComponent)) return;
         ResetBaseValues();
     }
 
-    protected override void OnDestroy() => ManagerInstance.Release(ref Instance, this);
+    protected override void OnDestroy() => ManagerInstance.Release(ref _instance, this);
 
     // An explosion blocks the rest of its frame's hits only.
     protected override void Update() => _exploded = false;

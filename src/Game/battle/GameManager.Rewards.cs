@@ -42,7 +42,7 @@ public sealed partial class GameManager
     /// <summary>Pays the last evaluation's cash a second time.</summary>
     public void DoubleTempScore()
     {
-        var scoreScriptable = (_scoreManager ?? ScoreManager.instance)?.scoreScriptable;
+        var scoreScriptable = ScoreManager.instance?.scoreScriptable;
         scoreScriptable?.AddCash(playerID, finalScore);
         finalScore = 0;
         UpdateResourcesText();

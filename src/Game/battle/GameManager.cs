@@ -10,7 +10,9 @@ namespace Ziv;
 /// </summary>
 public sealed partial class GameManager : Component
 {
-    public static GameManager? instance;
+    private static GameManager? _instance;
+    /// <summary>The live GameManager, or null: one that is destroyed, or queued for it, never answers.</summary>
+    public static GameManager? instance { get => _instance.Exists() ? _instance : null; internal set => _instance = value; }
 
     public int targetFrameRate = 60;
     public UiImage? playerHealthBar;
@@ -75,13 +77,6 @@ public sealed partial class GameManager : Component
     private PlayerBase? _playerBase;
     public EnemyBaseAI? currentEnemyBase;
 
-    // The managers this one works with, taken from their instances when it first runs.
-    private LevelManager? _levelManager;
-    private ScoreManager? _scoreManager;
-    private SettingsManager? _settingsManager;
-    private UpgradesManager? _upgradesManager;
-    private MusicManager? _musicManager;
-
     public int CurrentLevel
     {
         get => currentLevel;
@@ -121,16 +116,11 @@ public sealed partial class GameManager : Component
     public int MaxUnits => CurrentRow.maxUnits;
     public float StartingResources => CurrentRow.startingResources;
 
-    protected override void Awake() => ManagerInstance.Claim(ref instance, this, keepAcrossLoads: true);
+    protected override void Awake() => ManagerInstance.Claim(ref _instance, this, keepAcrossLoads: true);
 
     protected override void Start()
     {
         if (instance != this) return;
-        _levelManager = LevelManager.instance;
-        _scoreManager = ScoreManager.instance;
-        _settingsManager = SettingsManager.instance;
-        _upgradesManager = UpgradesManager.instance;
-        _musicManager = MusicManager.instance;
         World.TargetFrameRate = targetFrameRate;
         _cameraRig = World.Find("CameraRig");
         if (_cameraRig is not null) _cameraRigInitialPosition = _cameraRig.Transform.Position;
@@ -138,15 +128,15 @@ public sealed partial class GameManager : Component
         UpdateResourcesText();
     }
 
-    protected override void OnDestroy() => ManagerInstance.Release(ref instance, this);
+    protected override void OnDestroy() => ManagerInstance.Release(ref _instance, this);
 
     /// <summary>The player's record in the database, when the database is loaded.</summary>
-    private PlayerDatabase? PlayerRecord => (_scoreManager ?? ScoreManager.instance)?.scoreScriptable?.Record(playerID);
+    private PlayerDatabase? PlayerRecord => ScoreManager.instance?.scoreScriptable?.Record(playerID);
 
-    private LevelManager? Levels => _levelManager.Exists() ? _levelManager : _levelManager = LevelManager.instance;
-    private UpgradesManager? Upgrades => _upgradesManager.Exists() ? _upgradesManager : _upgradesManager = UpgradesManager.instance;
-    private SettingsManager? Settings => _settingsManager.Exists() ? _settingsManager : _settingsManager = SettingsManager.instance;
-    private MusicManager? Music => _musicManager.Exists() ? _musicManager : _musicManager = MusicManager.instance;
+    private LevelManager? Levels => LevelManager.instance;
+    private UpgradesManager? Upgrades => UpgradesManager.instance;
+    private SettingsManager? Settings => SettingsManager.instance;
+    private MusicManager? Music => MusicManager.instance;
 
     private static void SetText(UiText? text, string value)
     {

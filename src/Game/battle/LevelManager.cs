@@ -10,7 +10,9 @@ namespace Ziv;
 /// </summary>
 public sealed partial class LevelManager : Component
 {
-    public static LevelManager? instance;
+    private static LevelManager? _instance;
+    /// <summary>The live LevelManager, or null: one that is destroyed, or queued for it, never answers.</summary>
+    public static LevelManager? instance { get => _instance.Exists() ? _instance : null; internal set => _instance = value; }
 
     public LevelScriptable? levelScriptable;
     /// <summary>The catalogue's levels, copied at creation; index = level number.</summary>
@@ -33,18 +35,16 @@ public sealed partial class LevelManager : Component
     public bool loaded;
     private int _currentLevelTicketsNeeded;
     private int _localCurrentLevel;
-    private GameManager? _gameManager;
     /// <summary>Result-screen texts, written by the scoring.</summary>
     public UiText? scoreText;
     public UiText? endScoretext;
 
     // The battle manager may be created after this one; it is taken again while missing.
-    private GameManager? Game => _gameManager.Exists() ? _gameManager : _gameManager = GameManager.instance;
+    private GameManager? Game => GameManager.instance;
 
     protected override void Awake()
     {
-        _gameManager = GameManager.instance;
-        ManagerInstance.Claim(ref instance, this, keepAcrossLoads: true);
+        ManagerInstance.Claim(ref _instance, this, keepAcrossLoads: true);
         UpdateLevelDefinitions();
     }
 
@@ -53,7 +53,7 @@ public sealed partial class LevelManager : Component
         if (instance == this) BuildLevelButtons();
     }
 
-    protected override void OnDestroy() => ManagerInstance.Release(ref instance, this);
+    protected override void OnDestroy() => ManagerInstance.Release(ref _instance, this);
 
     /// <summary>Copies the catalogue's level array; a loader without a catalogue keeps what it was given.</summary>
     public void UpdateLevelDefinitions()

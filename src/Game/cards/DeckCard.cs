@@ -17,13 +17,11 @@ public abstract class DeckCard : Component
     private UiImage? _buttonImage;
     private Color _originalColor = Color.White;
     private float _counter;
-    private GameManager? _gameManager;
 
-    protected GameManager? Game => _gameManager.Exists() ? _gameManager : _gameManager = GameManager.instance;
+    protected GameManager? Game => GameManager.instance;
 
     protected override void Awake()
     {
-        _gameManager = GameManager.instance;
         InvokeRepeating(UpdateStats, 0f, 0.5f);
         _thisButton = GetComponent<UiButton>();
         _buttonImage = GetComponent<UiImage>();

@@ -26,10 +26,9 @@ public sealed class UnitToLaunch : Component
     public bool unitUnderConstruction;
     /// <summary>Units ordered and not yet finished.</summary>
     public int queueCounter;
-    private GameManager? _gameManager;
     private readonly WaitForSeconds _buildWait = new(0f);
 
-    protected override void Awake() => _gameManager = GameManager.instance;
+    protected override void Awake() => GameManager.instance = GameManager.instance;
 
     protected override void Update()
     {
@@ -85,7 +84,7 @@ public sealed class UnitToLaunch : Component
             tutorial.unitCardClicked++;
         }
         var build = BuildManager.instance;
-        var game = _gameManager.Exists() ? _gameManager : _gameManager = GameManager.instance;
+        var game = GameManager.instance;
         if (!build.Exists() || game is null) return;
         if (build!.unitsOnline >= game.MaxUnits) return;
         var owner = unitButtonInfo;

@@ -47,8 +47,6 @@ public sealed partial class AIUnitAStar : Component
     private GameObject? _nearestEnemy;
     private float _distance;
     private float _targetDistance;
-    private GameManager? _gameManager;
-    private SoundManager? _soundManager;
     private Action? _search;
     private bool _activatedBefore;
     private readonly WaitForSeconds _voiceWait = new(0f);
@@ -69,7 +67,7 @@ public sealed partial class AIUnitAStar : Component
     public string EnemyBaseTag { set => _enemyBaseTag = value; }
     public UnitAStar Unit { set => _unit = value; }
 
-    private bool BattleOver => (_gameManager ??= GameManager.instance) is { GameOver: true };
+    private bool BattleOver => GameManager.instance is { GameOver: true };
 
     private bool IsMoving => _unit is not null && !_unit.isTurret;
 
@@ -96,8 +94,6 @@ public sealed partial class AIUnitAStar : Component
 
     protected override void Start()
     {
-        _gameManager = GameManager.instance;
-        _soundManager = SoundManager.instance;
         _unit ??= GetComponent<UnitAStar>();
         _turret ??= GetComponent<Turret>();
         if (!IsMoving) return;
@@ -196,6 +192,6 @@ public sealed partial class AIUnitAStar : Component
         if (def is null || !(def.VoiceOverPercentage > Random.Range(0f, 0.5f))) yield break;
         _voiceWait.Seconds = Random.Range(0f, 0.5f);
         yield return _voiceWait;
-        (_soundManager ??= SoundManager.instance)?.PlayVoice(voice, pilot, Transform.Position);
+        SoundManager.instance?.PlayVoice(voice, pilot, Transform.Position);
     }
 }

@@ -20,7 +20,6 @@ public sealed class Attack : Component, IActionable
     private Transform? _enemyTransform;
     public GameObject? influenceRadiusObject;
     private GameObject? _nearestEnemy;
-    private GameManager? _gameManager;
     private readonly List<Collider> _colliders = new();
     private readonly WaitForSeconds _tick = new(1f);
 
@@ -28,7 +27,6 @@ public sealed class Attack : Component, IActionable
 
     public void InitializeAction(SkillScriptable actionScriptable, int skillLevel)
     {
-        _gameManager = GameManager.instance;
         var rows = actionScriptable.skillDefinition;
         if (rows.Length == 0) return;
         var row = rows[Math.Clamp(skillLevel, 0, rows.Length - 1)];
@@ -37,7 +35,7 @@ public sealed class Attack : Component, IActionable
         _radius = row.influenceRadius;
         if (influenceRadiusObject is not null) influenceRadiusObject.Transform.LocalScale = new Vector3(2f * _radius);
         StartRoutine(FocusRoutine(), nameof(FocusRoutine));
-        _gameManager?.cancelSkillButtonGO?.SetActive(false);
+        GameManager.instance?.cancelSkillButtonGO?.SetActive(false);
     }
 
     private IEnumerator FocusRoutine()
@@ -45,7 +43,7 @@ public sealed class Attack : Component, IActionable
         FindEnemy();
         if (_enemyTransform is null)
         {
-            _gameManager?.CancelSkill();
+            GameManager.instance?.CancelSkill();
             Destroy(GameObject);
             yield break;
         }

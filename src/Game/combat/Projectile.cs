@@ -37,14 +37,12 @@ public sealed class Projectile : Component
     private float _distanceThisFrame;
     private GameObject? _impactEffectGO;
     private readonly List<Collider> _colliders = new();
-    private SoundManager? _soundManager;
 
     public Transform? Target => _target;
 
     protected override void Awake()
     {
         _initialRotateSpeed = rotateSpeed;
-        _soundManager = SoundManager.instance;
     }
 
     protected override void OnEnable() => isDespawned = false;
@@ -116,7 +114,7 @@ public sealed class Projectile : Component
                 position = _impactEffectGO.Transform.Position;
                 if (_isEMP && _impactEffectGO.TryGetComponent<EmpEffect>(out var empEffect)) empEffect.InitializeEffect(_explosionRadius);
             }
-            (_soundManager ??= SoundManager.instance)?.PlaySound(_impactAudio, position);
+            SoundManager.instance?.PlaySound(_impactAudio, position);
             World.Pools[UnitAStar.ProjectilesPool].Despawn(GameObject);
             isDespawned = true;
             // The air strike's marker has served its purpose once its missile lands.

@@ -81,13 +81,13 @@ public sealed partial class Turret
         if (_dead || unit?.currentTarget is null || !owner.GameObject.ActiveInHierarchy)
             LaserShutDown();
         else if (currentAudioSource is null && unit.unitScriptable is { } def)
-            currentAudioSource = (_soundManager ??= SoundManager.instance)?.PlaySound(def.shotAudio, (turret ?? Transform).Position, true);
+            currentAudioSource = SoundManager.instance?.PlaySound(def.shotAudio, (turret ?? Transform).Position, true);
     }
 
     /// <summary>Switches the beam off and stops its sound.</summary>
     public void LaserShutDown()
     {
-        (_soundManager ??= SoundManager.instance)?.StopSound(ref currentAudioSource);
+        SoundManager.instance?.StopSound(ref currentAudioSource);
         currentAudioSource = null;
         if (!UseLaser || _laserMuzzle.Length == 0 || !_laserMuzzle[0].ActiveSelf) return;
         for (int i = 0; i < _laserMuzzle.Length; i++)

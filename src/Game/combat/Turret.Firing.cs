@@ -147,7 +147,7 @@ public sealed partial class Turret
                 _areaDamage, _useEMP, _explosionRadius, _enemyTag, _enemyBaseTag, def.impactAudio, unit.ignoreBase);
         }
         if (!_fireStormMode) _ammoRounds -= 1f;
-        (_soundManager ??= SoundManager.instance)?.PlaySound(def.shotAudio, (turret ?? Transform).Position);
+        SoundManager.instance?.PlaySound(def.shotAudio, (turret ?? Transform).Position);
     }
 
     public void Reload()

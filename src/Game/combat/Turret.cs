@@ -57,8 +57,6 @@ public sealed partial class Turret : Component
     private GameObject? _muzzleFlashGO;
     private GameObject? _shellGO;
     private GameObject? _projectileGO;
-    private GameManager? _gameManager;
-    private SoundManager? _soundManager;
     private bool _setUp;
 
     public bool FireStormMode { set => _fireStormMode = value; }
@@ -73,7 +71,7 @@ public sealed partial class Turret : Component
 
     private bool UseLaser => unit?.unitScriptable is { useLaser: true };
 
-    private bool BattleOver => (_gameManager ??= GameManager.instance) is { GameOver: true };
+    private bool BattleOver => GameManager.instance is { GameOver: true };
 
     private UnitDefinition? Row
     {
@@ -92,8 +90,6 @@ public sealed partial class Turret : Component
     private void SetUp()
     {
         if (_setUp) return;
-        _gameManager = GameManager.instance;
-        _soundManager = SoundManager.instance;
         unit ??= GetComponent<UnitAStar>();
         _aiUnitAStar = GetComponent<AIUnitAStar>();
         var def = unit?.unitScriptable;

@@ -75,17 +75,17 @@ public abstract partial class UnitAStar
             _explosionGO = pool.Spawn(def.explosion, new Vector3(position.X, 1f, position.Z), Transform.Rotation);
             pool.Despawn(_explosionGO, ExplosionLifetime);
         }
-        if (def is not null) _soundManager?.PlaySound(def.explosionAudio, position);
+        if (def is not null) SoundManager.instance?.PlaySound(def.explosionAudio, position);
 
         if (CompareTag(EnemyTag) && unitOnline && def is not null && !def.isTurret)
         {
-            (_gameManager ??= GameManager.instance)?.UpdateScore(def.unitCost, def.actionPoints);
+            GameManager.instance?.UpdateScore(def.unitCost, def.actionPoints);
             if (_enemyBaseAI.Exists()) _enemyBaseAI!.UnitsCounterUpdate();
             CountKill(def.unitID);
         }
         if (CompareTag(PlayerTag) && unitOnline)
         {
-            var build = _buildManager.Exists() ? _buildManager : _buildManager = BuildManager.instance;
+            var build = BuildManager.instance;
             if (build is not null)
             {
                 build.DecreaseOnlineUnits();
@@ -109,8 +109,8 @@ public abstract partial class UnitAStar
 
     private void CountKill(int unitID)
     {
-        var scoreManager = _scoreManager ??= ScoreManager.instance;
-        var game = _gameManager ??= GameManager.instance;
+        var scoreManager = ScoreManager.instance;
+        var game = GameManager.instance;
         if (game is null || scoreManager?.scoreScriptable?.Record(game.playerID) is not { } record) return;
         var kills = record.enemyType;
         if (kills is null || unitID < 0 || unitID >= kills.Length) return;

@@ -62,11 +62,6 @@ public abstract partial class UnitAStar : Component, IDamageable
     /// <summary>The launch slot the unit still occupies; set by the check point.</summary>
     public CheckPoint? checkPoint;
     private EnemyBaseAI? _enemyBaseAI;
-    private BuildManager? _buildManager;
-
-    private GameManager? _gameManager;
-    private SoundManager? _soundManager;
-    private ScoreManager? _scoreManager;
 
     public float MaxHealth => _maxHealth;
     public bool Destroyed => _destroyed;
@@ -77,17 +72,13 @@ public abstract partial class UnitAStar : Component, IDamageable
     public Turret? Turret => _turret;
 
     /// <summary>The battle is over (no battle manager: the unit runs, as in a showroom).</summary>
-    protected bool BattleOver => (_gameManager ??= GameManager.instance) is { GameOver: true };
+    protected bool BattleOver => GameManager.instance is { GameOver: true };
 
     private UnitDefinition? Row =>
         unitScriptable is { } def && upgradeLevel >= 0 && upgradeLevel < def.unitDefinition.Length ? def.unitDefinition[upgradeLevel] : null;
 
     protected override void Awake()
     {
-        _gameManager = GameManager.instance;
-        _soundManager = SoundManager.instance;
-        _scoreManager = ScoreManager.instance;
-        _buildManager = BuildManager.instance;
         aiUnit ??= GetComponent<AIUnitAStar>();
         // The tutorial controller is read when needed: a tutorial scene may load after a pooled unit first woke.
         if (statusCanvas is not null && statusCanvas.Transform.ChildCount >= 4)

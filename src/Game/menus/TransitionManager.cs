@@ -10,7 +10,9 @@ namespace Ziv;
 /// </summary>
 public sealed class TransitionManager : Component
 {
-    public static TransitionManager? instance;
+    private static TransitionManager? _instance;
+    /// <summary>The live TransitionManager, or null: one that is destroyed, or queued for it, never answers.</summary>
+    public static TransitionManager? instance { get => _instance.Exists() ? _instance : null; internal set => _instance = value; }
 
     public GameObject? shutters;
     public GameObject? mainMenu;
@@ -44,14 +46,12 @@ public sealed class TransitionManager : Component
     private bool _levelStartedDirectly;
     private readonly WaitForSeconds _half = new(0.5f);
     private readonly WaitForSeconds _quarter = new(0.25f);
-    private GameManager? _gameManager;
 
-    private GameManager? Game => _gameManager.Exists() ? _gameManager : _gameManager = GameManager.instance;
+    private GameManager? Game => GameManager.instance;
 
     protected override void Awake()
     {
-        _gameManager = GameManager.instance;
-        ManagerInstance.Claim(ref instance, this, keepAcrossLoads: true);
+        ManagerInstance.Claim(ref _instance, this, keepAcrossLoads: true);
         InitializeMenuScene();
     }
 
@@ -60,7 +60,7 @@ public sealed class TransitionManager : Component
         if (instance == this && mainMenuAtStart && !_levelStartedDirectly) StartMainMenu();
     }
 
-    protected override void OnDestroy() => ManagerInstance.Release(ref instance, this);
+    protected override void OnDestroy() => ManagerInstance.Release(ref _instance, this);
 
     public void InitializeMenuScene()
     {

@@ -8,7 +8,9 @@ namespace Ziv;
 /// </summary>
 public sealed partial class ScoreManager : Component
 {
-    public static ScoreManager? instance;
+    private static ScoreManager? _instance;
+    /// <summary>The live ScoreManager, or null: one that is destroyed, or queued for it, never answers.</summary>
+    public static ScoreManager? instance { get => _instance.Exists() ? _instance : null; internal set => _instance = value; }
 
     /// <summary>Holder of the player database.</summary>
     public ScoreScriptable? scoreScriptable;
@@ -17,7 +19,7 @@ public sealed partial class ScoreManager : Component
     /// <summary>The same array as the current record's levelResults once the start-up has run.</summary>
     public LevelResults[]? levelResults;
 
-    protected override void Awake() => ManagerInstance.Claim(ref instance, this, keepAcrossLoads: true);
+    protected override void Awake() => ManagerInstance.Claim(ref _instance, this, keepAcrossLoads: true);
 
     // Start rather than Awake: by then every manager of the scene has taken its instance.
     protected override void Start()
@@ -36,5 +38,5 @@ public sealed partial class ScoreManager : Component
         CreateClaimedRewards();
     }
 
-    protected override void OnDestroy() => ManagerInstance.Release(ref instance, this);
+    protected override void OnDestroy() => ManagerInstance.Release(ref _instance, this);
 }

@@ -8,13 +8,15 @@ namespace Ziv;
 /// </summary>
 public sealed partial class UpgradesManager : Component
 {
-    public static UpgradesManager? instance;
+    private static UpgradesManager? _instance;
+    /// <summary>The live UpgradesManager, or null: one that is destroyed, or queued for it, never answers.</summary>
+    public static UpgradesManager? instance { get => _instance.Exists() ? _instance : null; internal set => _instance = value; }
 
     public UnitUpgradeStats[] unitUpgradeStats = [];
     public SkillUpgradeStats[] skillUpgradeStats = [];
     public BaseUpgradeStats[] baseUpgradeStats = [];
 
-    protected override void Awake() => ManagerInstance.Claim(ref instance, this, keepAcrossLoads: false, ManagerInstance.Duplicate.RemoveComponent);
+    protected override void Awake() => ManagerInstance.Claim(ref _instance, this, keepAcrossLoads: false, ManagerInstance.Duplicate.RemoveComponent);
 
-    protected override void OnDestroy() => ManagerInstance.Release(ref instance, this);
+    protected override void OnDestroy() => ManagerInstance.Release(ref _instance, this);
 }

@@ -9,13 +9,14 @@ namespace Ziv;
 /// </summary>
 public sealed class ButtonClickHandler : Component
 {
-    public static ButtonClickHandler? instance;
+    private static ButtonClickHandler? _instance;
+    /// <summary>The live ButtonClickHandler, or null: one that is destroyed, or queued for it, never answers.</summary>
+    public static ButtonClickHandler? instance { get => _instance.Exists() ? _instance : null; internal set => _instance = value; }
 
     public LayerMask uILayerMask;
     public LayerMask unitLayerMask;
     public LayerMask terrainLayerMask;
     [Authored] private float _rayLength = 100f;
-    private GameManager? _gameManager;
     private Ray _ray;
     private RaycastHit _hit;
     private Vector2 _pointer;
@@ -24,14 +25,13 @@ public sealed class ButtonClickHandler : Component
     public RaycastHit LastHit => _hit;
 
     protected override void Awake() =>
-        ManagerInstance.Claim(ref instance, this, keepAcrossLoads: false, ManagerInstance.Duplicate.RemoveComponent);
+        ManagerInstance.Claim(ref _instance, this, keepAcrossLoads: false, ManagerInstance.Duplicate.RemoveComponent);
 
-    protected override void OnDestroy() => ManagerInstance.Release(ref instance, this);
+    protected override void OnDestroy() => ManagerInstance.Release(ref _instance, this);
 
     protected override void Update()
     {
-        if (_gameManager is null || !_gameManager.IsAlive) _gameManager = GameManager.instance;
-        if (_gameManager is not { GameStatus: GameStats.inGame }) return;
+        if (GameManager.instance is not { GameStatus: GameStats.inGame }) return;
         if (!PrimaryPress(out _pointer)) return;
         if (IsPointerOverUIObject()) return;
         ActivateRaystormMode();
@@ -78,7 +78,7 @@ public sealed class ButtonClickHandler : Component
     /// <summary>Fires the waiting skill at the ground under the press; a miss leaves it waiting.</summary>
     public void ActivateSkill()
     {
-        var game = _gameManager;
+        var game = GameManager.instance;
         if (game?.skillScriptable is null) return;
         if (CastFromCamera(terrainLayerMask)) game.UseAction(_hit.Point);
         if (TutorialController.instance is { waitingSkill: true } tutorial)

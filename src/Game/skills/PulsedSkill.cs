@@ -17,7 +17,6 @@ public abstract class PulsedSkill : Component, IActionable
     private float _timeCounter;
     public string playertag = UnitAStar.PlayerTag;
     public GameObject? influenceRadiusObject;
-    private GameManager? _gameManager;
     private bool _ended;
     private readonly List<Collider> _colliders = new();
     private readonly WaitForSeconds _pulse = new(1f);
@@ -28,14 +27,13 @@ public abstract class PulsedSkill : Component, IActionable
 
     public void InitializeAction(SkillScriptable actionScriptable, int skillLevel)
     {
-        _gameManager = GameManager.instance;
         var row = SkillLevels.Row(actionScriptable, skillLevel);
         _duration = row.duration;
         _intensity = row.intensity;
         _radius = row.influenceRadius;
         if (influenceRadiusObject is not null) influenceRadiusObject.Transform.LocalScale = new Vector3(2f * _radius);
         StartRoutine(PulseRoutine(), nameof(PulseRoutine));
-        _gameManager?.cancelSkillButtonGO?.SetActive(false);
+        GameManager.instance?.cancelSkillButtonGO?.SetActive(false);
     }
 
     private IEnumerator PulseRoutine()
@@ -57,7 +55,7 @@ public abstract class PulsedSkill : Component, IActionable
         World.Physics.OverlapSphere(Transform.Position, _radius, _colliders, LayerMask.Everything);
         if (Pulse(_colliders)) return;
         _ended = true;
-        (_gameManager ?? GameManager.instance)?.CancelSkill();
+        GameManager.instance?.CancelSkill();
         Destroy(GameObject);
     }
 

@@ -21,16 +21,14 @@ public sealed class RecycleUnit : Component, IActionable
     public GameObject? influenceRadiusObject;
     private GameObject? _selectedUnit;
     public UnitAStar? playerUnitAStar;
-    private GameManager? _gameManager;
     private readonly List<Collider> _colliders = new();
 
     public void InitializeAction(SkillScriptable actionScriptable, int skillLevel)
     {
-        _gameManager = GameManager.instance;
         _intensity = SkillLevels.Row(actionScriptable, skillLevel).intensity;
         if (influenceRadiusObject is not null) influenceRadiusObject.Transform.LocalScale = new Vector3(2f * radius);
         StartRoutine(RecycleRoutine(), nameof(RecycleRoutine));
-        _gameManager?.cancelSkillButtonGO?.SetActive(false);
+        GameManager.instance?.cancelSkillButtonGO?.SetActive(false);
     }
 
     // Runs its first step inside the placing call, while the skill is still pending.
@@ -65,7 +63,7 @@ public sealed class RecycleUnit : Component, IActionable
 
         if (_selectedUnit is null || playerUnitAStar is null)
         {
-            (_gameManager ?? GameManager.instance)?.CancelSkill();
+            GameManager.instance?.CancelSkill();
             return;
         }
 

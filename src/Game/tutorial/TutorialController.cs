@@ -8,7 +8,9 @@ namespace Ziv;
 /// </summary>
 public sealed class TutorialController : Component
 {
-    public static TutorialController? instance;
+    private static TutorialController? _instance;
+    /// <summary>The live TutorialController, or null: one that is destroyed, or queued for it, never answers.</summary>
+    public static TutorialController? instance { get => _instance.Exists() ? _instance : null; internal set => _instance = value; }
 
     private bool _instanced;
     public int activeUnitCard = -1;
@@ -27,14 +29,14 @@ public sealed class TutorialController : Component
 
     protected override void Awake()
     {
-        if (instance is not null && instance.IsAlive && instance != this) return;
-        instance = this;
+        if (instance is not null && instance != this) return;
+        _instance = this;
         _instanced = true;
     }
 
     protected override void OnDestroy()
     {
-        if (_instanced && instance == this) instance = null;
+        if (_instanced && _instance == this) _instance = null;
     }
 
     public void ActiveUnitCard(int number) => activeUnitCard = number;

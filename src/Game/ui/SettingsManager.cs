@@ -8,7 +8,9 @@ namespace Ziv;
 /// </summary>
 public sealed partial class SettingsManager : Component
 {
-    public static SettingsManager? instance;
+    private static SettingsManager? _instance;
+    /// <summary>The live SettingsManager, or null: one that is destroyed, or queued for it, never answers.</summary>
+    public static SettingsManager? instance { get => _instance.Exists() ? _instance : null; internal set => _instance = value; }
 
     private float _masterVolume;
     private float _sfxVolume;
@@ -23,10 +25,10 @@ public sealed partial class SettingsManager : Component
 
     protected override void Awake()
     {
-        if (ManagerInstance.Claim(ref instance, this, keepAcrossLoads: false, ManagerInstance.Duplicate.RemoveComponent)) LoadSettings();
+        if (ManagerInstance.Claim(ref _instance, this, keepAcrossLoads: false, ManagerInstance.Duplicate.RemoveComponent)) LoadSettings();
     }
 
-    protected override void OnDestroy() => ManagerInstance.Release(ref instance, this);
+    protected override void OnDestroy() => ManagerInstance.Release(ref _instance, this);
 
     /// <summary>
     /// Reads the stored settings; absent keys read as 0, so a first start is silent. The volumes

@@ -64,6 +64,22 @@ public sealed class ManagerLifetimeTests : IDisposable
         Assert.Same(next, LevelManager.instance);
     }
 
+    [Fact]
+    public void A_manager_queued_for_destruction_no_longer_answers_and_the_next_one_does()
+    {
+        using var scene = new ManagerScene(_folder.Database(), _data.Path);
+        var first = GameManager.instance;
+        Assert.NotNull(first);
+
+        // Destruction takes effect at the end of the frame; the accessor must not hand out the dying one meanwhile.
+        scene.World.Destroy(first);
+        Assert.Null(GameManager.instance);
+        scene.Host.Step();
+
+        var second = scene.World.Create("Game").AddComponent<GameManager>();
+        Assert.Same(second, GameManager.instance);
+    }
+
     [Theory]
     [InlineData(false, 0f, 0f, 0f, 0f, 0f, 0f)]
     [InlineData(true, 0.5f, 0.8f, 0.6f, 0.5f, 0.4f, 0.3f)]

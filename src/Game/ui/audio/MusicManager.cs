@@ -7,29 +7,29 @@ public sealed class MusicManager : Component
 {
     private const float FadeSeconds = 2f;
 
-    public static MusicManager? instance;
+    private static MusicManager? _instance;
+    /// <summary>The live MusicManager, or null: one that is destroyed, or queued for it, never answers.</summary>
+    public static MusicManager? instance { get => _instance.Exists() ? _instance : null; internal set => _instance = value; }
 
     /// <summary>Element 0 is the menu track; the others are battle tracks.</summary>
     public AudioSource[] inGameMusic = Array.Empty<AudioSource>();
     public int lastMusicUsedIndex;
     public float volume = 1f;
-    private GameManager? _gameManager;
 
     protected override void Awake()
     {
-        if (ManagerInstance.Claim(ref instance, this, keepAcrossLoads: false, ManagerInstance.Duplicate.RemoveComponent))
-            _gameManager = GameManager.instance;
+        ManagerInstance.Claim(ref _instance, this, keepAcrossLoads: false, ManagerInstance.Duplicate.RemoveComponent);
     }
 
     protected override void Start() => volume = SettingsManager.instance?.BgmVolume ?? 1f;
 
-    protected override void OnDestroy() => ManagerInstance.Release(ref instance, this);
+    protected override void OnDestroy() => ManagerInstance.Release(ref _instance, this);
 
     /// <summary>The game state changed: stop the last track and start what the new state plays.</summary>
     public void ChangeGameMusicStatus()
     {
         if (lastMusicUsedIndex >= 0 && lastMusicUsedIndex < inGameMusic.Length) inGameMusic[lastMusicUsedIndex]?.Stop();
-        var gameManager = _gameManager.Exists() ? _gameManager : _gameManager = GameManager.instance;
+        var gameManager = GameManager.instance;
         if (gameManager is null) return;
         switch (gameManager.GameStatus)
         {

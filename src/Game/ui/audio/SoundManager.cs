@@ -11,7 +11,9 @@ public sealed partial class SoundManager : Component
 {
     public const string PoolName = "Sounds";
 
-    public static SoundManager? instance;
+    private static SoundManager? _instance;
+    /// <summary>The live SoundManager, or null: one that is destroyed, or queued for it, never answers.</summary>
+    public static SoundManager? instance { get => _instance.Exists() ? _instance : null; internal set => _instance = value; }
 
     /// <summary>One sound emitter: an object with an audio source.</summary>
     public Template? soundPrefab;
@@ -19,11 +21,11 @@ public sealed partial class SoundManager : Component
 
     public float SfxVolume => _sfxVolume;
 
-    protected override void Awake() => ManagerInstance.Claim(ref instance, this, keepAcrossLoads: true);
+    protected override void Awake() => ManagerInstance.Claim(ref _instance, this, keepAcrossLoads: true);
 
     protected override void Start() => _sfxVolume = CurrentSfxVolume();
 
-    protected override void OnDestroy() => ManagerInstance.Release(ref instance, this);
+    protected override void OnDestroy() => ManagerInstance.Release(ref _instance, this);
 
     /// <summary>The settings' effects volume (effects × master) changed.</summary>
     public void SetSfxVolume(float volume) => _sfxVolume = volume;
