@@ -1,3 +1,5 @@
+using Ziv.Platform.Services;
+
 namespace Ziv.Platform;
 
 /// <summary>
@@ -13,7 +15,8 @@ public sealed class HeadlessHost : IDisposable
     {
         FrameTime = frameTime;
         Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0).Ticks);
-        World = new World(seed, content) { ExceptionPolicy = ExceptionPolicy.Rethrow, Clock = Clock };
+        UrlOpener = new RecordingUrlOpener();
+        World = new World(seed, content) { ExceptionPolicy = ExceptionPolicy.Rethrow, Clock = Clock, UrlOpener = UrlOpener };
         if (dataPath is null)
         {
             _ownDataPath = Path.Combine(Path.GetTempPath(), "breachfront-test-" + Guid.NewGuid().ToString("N"));
@@ -24,6 +27,9 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>The device clock the world reads; move it to pass days between sessions.</summary>
     public ManualClock Clock { get; }
+
+    /// <summary>Where addresses the game opens end up: kept, not handed to a browser.</summary>
+    public RecordingUrlOpener UrlOpener { get; }
 
     public World World { get; }
     public float FrameTime { get; set; }

@@ -1,0 +1,18 @@
+using Ziv.Platform.Services;
+
+namespace Ziv.Platform;
+
+public sealed partial class World
+{
+    /// <summary>GET requests over the network, answered off the main thread.</summary>
+    public IHttpService Http { get; set; } = new HttpGetClient();
+
+    /// <summary>The store's in-app update service; the desktop has no store, so nothing is ever offered.</summary>
+    public IAppUpdateService AppUpdates { get; set; } = new NoStoreAppUpdates();
+
+    /// <summary>Opens web addresses with the system (the headless host records them instead).</summary>
+    public IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
+
+    /// <summary>The running game's version, compared with what an update document names.</summary>
+    public string AppVersion { get; set; } = Services.AppVersion.Current;
+}
