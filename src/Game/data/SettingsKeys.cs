@@ -16,4 +16,7 @@ public static class SettingsKeys
     public const string SelectedLanguage = "selectedLanguage";
     public const string LeftHanded = "leftHanded";
     public const string DisclaimerAgreement = "disclaimerAgreement";
+
+    /// <summary>The web address of the update document; empty (the default) means no update check.</summary>
+    public const string UpdateDocumentAddress = "jsonDataURL";
 }
