@@ -11,9 +11,9 @@ public sealed partial class ScoreManager : Component
     public static ScoreManager? instance;
 
     /// <summary>Holder of the player database.</summary>
-    public ScoreScriptable? scoreScriptable;
+    [Required] public ScoreScriptable? scoreScriptable;
     /// <summary>The achievement catalogue whose rewards the claimed flags follow.</summary>
-    public AchievementScriptable? achievementScriptable;
+    [Required] public AchievementScriptable? achievementScriptable;
     /// <summary>The same array as the current record's levelResults once the start-up has run.</summary>
     public LevelResults[]? levelResults;
 
