@@ -70,7 +70,7 @@ public sealed class UnitContentRules : IContentRule
         if (unit is null)
             problems.Add(file, "$.components", "a unit template needs its unit component on its root (PlayerUnitAStar for the player's units, EnemyUnit for the enemy's): launchers, skills and shots find the unit by it");
         else
-            CheckUnit(context, problems, root, unit, side, moving, baseTags);
+            CheckUnit(context, problems, root, unit, side, baseTags);
         if (root.GetComponent<AIUnitAStar>() is null)
             problems.Add(file, "$.components", "a unit template needs its AIUnitAStar: the unit would never search for targets or drive");
         if (root.GetComponent<Turret>() is not { } turret)
@@ -90,7 +90,7 @@ public sealed class UnitContentRules : IContentRule
         if (unit is EnemyUnit && moving != false) CheckDetector(context, problems, file, root);
     }
 
-    private static void CheckUnit(ContentRuleContext context, ContentProblems problems, GameObject root, UnitAStar unit, Side side, bool? moving, HashSet<string> baseTags)
+    private static void CheckUnit(ContentRuleContext context, ContentProblems problems, GameObject root, UnitAStar unit, Side side, HashSet<string> baseTags)
     {
         var (file, path) = context.Origin(unit);
         if (side == Side.Enemy && unit is not EnemyUnit)
@@ -113,11 +113,18 @@ public sealed class UnitContentRules : IContentRule
             var (f, p) = context.Origin(unit, nameof(UnitAStar.enemyBaseTag));
             problems.Add(f, p, $"no base is tagged '{unit.enemyBaseTag}' (bases are tagged {string.Join(", ", baseTags.Order(StringComparer.Ordinal).Select(t => $"'{t}'"))}): the unit would never attack a base");
         }
-        if (unit.statusCanvas is { } status && (status.Transform.ChildCount < 4 || status.Transform.GetChild(0).ChildCount == 0))
+        if (unit.statusCanvas is { } status && StatusGap(status) is { } gap)
         {
             var (f, p) = context.Origin(unit, nameof(UnitAStar.statusCanvas));
-            problems.Add(f, p, $"the status display shows its health bar (holding its fill), reloading, disabled and fire-storm marks as its first four children; '{status.Name}' has {status.Transform.ChildCount} children{(status.Transform.ChildCount > 0 && status.Transform.GetChild(0).ChildCount == 0 ? " and an empty health bar" : "")}");
+            problems.Add(f, p, $"the status display holds its health bar (with its fill), reloading, disabled and fire-storm marks as its first four children; {gap}");
         }
+    }
+
+    private static string? StatusGap(GameObject status)
+    {
+        var t = status.Transform;
+        if (t.ChildCount < 4) return $"'{status.Name}' has {t.ChildCount}";
+        return t.GetChild(0).ChildCount == 0 ? $"the health bar '{t.GetChild(0).GameObject.Name}' holds no fill" : null;
     }
 
     private static void CheckMuzzles(ContentRuleContext context, ContentProblems problems, GameObject root, Turret turret)

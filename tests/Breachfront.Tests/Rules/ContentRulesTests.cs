@@ -67,7 +67,7 @@ public sealed class ContentRulesTests
         { "templates/units/player/hornet.json", "$.components[0].enemyBaseTag", "\"Base\"", [
             "templates/units/player/hornet.json: $.components[0].enemyBaseTag: no base is tagged 'Base' (bases are tagged 'EnemyBase', 'PlayerBase'): the unit would never attack a base" ] },
         { "templates/units/player/hornet.json", "$.children[name=Status].children[name=FireStorm]", Remove, [
-            "templates/units/player/hornet.json: $.components[0].statusCanvas: the status display shows its health bar (holding its fill), reloading, disabled and fire-storm marks as its first four children; 'Status' has 3 children" ] },
+            "templates/units/player/hornet.json: $.components[0].statusCanvas: the status display holds its health bar (with its fill), reloading, disabled and fire-storm marks as its first four children; 'Status' has 3" ] },
         { "templates/projectiles/tracer.json", "$.components[type=Projectile]", Remove, [
             "assets/units/enemy/jackal.json: $.projectile: 'projectiles/tracer' has no Projectile on its root: the turret's shots would never fly or hit",
             "assets/units/player/hornet.json: $.projectile: 'projectiles/tracer' has no Projectile on its root: the turret's shots would never fly or hit" ] },
