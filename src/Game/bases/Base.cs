@@ -8,7 +8,7 @@ public abstract class Base : Component
 {
     private const float ExplosionLifetime = 10f;
 
-    public List<GameObject> realTargets = new();
+    [Required] public List<GameObject> realTargets = new();
     public List<GameObject> offDamageFXGO = new();
     public List<DamageFXGO> damageFXGO = new();
 

@@ -10,7 +10,7 @@ public sealed class CheckPoint : Component
 {
     public const string OpenParameter = "Open";
 
-    public string unitTag = "";
+    [Required] public string unitTag = "";
     public bool checkPointFree = true;
     private int _unitsInsideCheckPoint = 0;
     public Animator? hangarAnimator;

@@ -30,7 +30,7 @@ public sealed partial class EnemyBaseAI : Base, IDamageable
     public GameObject? enemyBaseStatic;
     public GameObject? enemyBaseDynamic;
     public readonly Queue<UnitsQueue> unitsQueue = new();
-    public LaunchPad? launchPad;
+    [Required] public LaunchPad? launchPad;
     public int lastCheckPointUsed;
     private float _levelTime;
     private bool _enemyBaseDestroyed;

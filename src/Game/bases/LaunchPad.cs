@@ -8,9 +8,9 @@ public sealed class LaunchPad : Component
 {
     public const string OpenParameter = "Open";
 
-    public string unitTag = "";
+    [Required] public string unitTag = "";
     public GameObject? startingPosition;
-    public List<CheckPoint> checkPoints = new();
+    [Required] public List<CheckPoint> checkPoints = new();
     /// <summary>The pad's doors; its "Open" follows units of this pad's side coming and going.</summary>
     public Animator? animator;
 

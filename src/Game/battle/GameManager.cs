@@ -55,11 +55,11 @@ public sealed partial class GameManager : Component
     public int playerID;
     public int playerScore;
     public SkillScriptable? skillScriptable;
-    public Template? actionRecycleObject;
-    public Template? actionRegroupObject;
-    public Template? actionAttackObject;
-    public Template? actionHealerObject;
-    public Template? actionAirStrikeObject;
+    [Required] public Template? actionRecycleObject;
+    [Required] public Template? actionRegroupObject;
+    [Required] public Template? actionAttackObject;
+    [Required] public Template? actionHealerObject;
+    [Required] public Template? actionAirStrikeObject;
     public GameObject? cancelSkillButtonGO;
     public PlayerLevel[] playerLevel = Array.Empty<PlayerLevel>();
     private Vector3 _cameraRigInitialPosition;

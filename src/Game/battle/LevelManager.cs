@@ -14,7 +14,7 @@ public sealed partial class LevelManager : Component
     /// <summary>The live LevelManager, or null: one that is destroyed, or queued for it, never answers.</summary>
     public static LevelManager? instance { get => _instance.Exists() ? _instance : null; internal set => _instance = value; }
 
-    public LevelScriptable? levelScriptable;
+    [Required] public LevelScriptable? levelScriptable;
     /// <summary>The catalogue's levels, copied at creation; index = level number.</summary>
     public LevelDefinition[] levelDefinition = [];
     /// <summary>A level selector card: carries a <see cref="LevelButton"/> and a button.</summary>
@@ -30,7 +30,7 @@ public sealed partial class LevelManager : Component
     public string playerBasePositionObject = "PlayerBasePosition";
     public string enemyBasePositionObject = "EnemyBasePosition";
     /// <summary>The player's base; carries its launch pad among its children.</summary>
-    public Template? playerBasePrefab;
+    [Required] public Template? playerBasePrefab;
     /// <summary>True once the level's scene has finished loading; cleared when a load begins and when a battle ends.</summary>
     public bool loaded;
     private int _currentLevelTicketsNeeded;

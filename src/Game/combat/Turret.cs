@@ -13,9 +13,9 @@ public sealed partial class Turret : Component
     // Targets up to a quarter beyond attack range are still fired at.
     public const float RangeFactor = 1.25f;
 
-    public Transform? turret;
+    [Required] public Transform? turret;
     public float rotateSpeed = 2f;
-    public Transform[] firePoint = [];
+    [Required] public Transform[] firePoint = [];
     public Transform[] shellDispenser = [];
     public UnitAStar? unit;
     private float _viewRange;

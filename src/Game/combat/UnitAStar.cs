@@ -26,8 +26,8 @@ public abstract partial class UnitAStar : Component, IDamageable
     public int upgradeLevel;
     public AIUnitAStar? aiUnit;
     public Transform? currentTarget;
-    public string enemyTag = "";
-    public string enemyBaseTag = "";
+    [Required] public string enemyTag = "";
+    [Required] public string enemyBaseTag = "";
     public float health;
     private float _maxHealth;
     private float _fireStormCoolDown;

@@ -20,7 +20,7 @@ public sealed class EnemyBaseAIScriptable : Asset, IValidatedContent
     /// <summary>Launches before a cool-down; 0 means never.</summary>
     public int maxCoolDownUnits;
     public float coolDownTime;
-    public UnitTypes[] UnitTypes = [];
+    [Required] public UnitTypes[] UnitTypes = [];
 
     public void Validate(ContentProblems problems)
     {

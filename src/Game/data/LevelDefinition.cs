@@ -22,6 +22,6 @@ public sealed class LevelDefinition
     /// <summary>Target time in seconds: finishing within it earns the time star.</summary>
     public float timeScore;
     /// <summary>Time limit in seconds: at zero the battle is lost.</summary>
-    public float timesLimit;
+    [Required] public float timesLimit;
     public TurretPositions[] turretPositions = [];
 }

@@ -15,7 +15,7 @@ public sealed class LevelScriptable : Asset, IValidatedContent
     public LevelDefinition[] levelDefinition = [];
     public SkillScriptable[] skills = [];
     public BaseUpgradeScriptable[] baseUpgrades = [];
-    public UnitsScriptable[] playerUnits = [];
+    [Required] public UnitsScriptable[] playerUnits = [];
     /// <summary>In the order of the kill records, which are indexed by each unit's unitID.</summary>
     public UnitsScriptable[] enemyUnits = [];
 

@@ -7,7 +7,7 @@ public sealed class SkillScriptable : Asset, IValidatedContent
 {
     public int skillID;
     /// <summary>The key of the skill's progression record; also selects the action placed.</summary>
-    public string skillName = "";
+    [Required] public string skillName = "";
     public string skillDescription = "";
     /// <summary>Picture id under content/pictures; may be empty.</summary>
     public string skillImage = "";

@@ -6,7 +6,7 @@ namespace Ziv;
 public sealed class TurretPositions
 {
     /// <summary>A unit template whose unit definition describes the turret.</summary>
-    public Template? turretType;
+    [Required] public Template? turretType;
     /// <summary>Name of an object of the level's scene; a turret whose object is missing is not placed.</summary>
-    public string positionName = "";
+    [Required] public string positionName = "";
 }

@@ -8,7 +8,7 @@ public sealed class UnitsScriptable : Asset, IValidatedContent
     /// <summary>For an enemy unit, the index of its kill record.</summary>
     public int unitID;
     /// <summary>Shown on buttons and cards; the key that matches kill records to enemy units.</summary>
-    public string unitName = "";
+    [Required] public string unitName = "";
     public string unitSpecification = "";
     /// <summary>Picture id under content/pictures; may be empty.</summary>
     public string unitImage = "";
@@ -44,12 +44,12 @@ public sealed class UnitsScriptable : Asset, IValidatedContent
     /// <summary>A voice line plays when this exceeds a random number from 0 to 0.5.</summary>
     public float VoiceOverPercentage;
 
-    public SoundManager.Voice[] maleGreetings = [];
-    public SoundManager.Voice[] maleHelp = [];
-    public SoundManager.Voice[] maleOrderReceived = [];
-    public SoundManager.Voice[] femaleGreetings = [];
-    public SoundManager.Voice[] femaleHelp = [];
-    public SoundManager.Voice[] femaleOrderReceived = [];
+    [PilotLines(SoundManager.Pilot.Male)] public SoundManager.Voice[] maleGreetings = [];
+    [PilotLines(SoundManager.Pilot.Male)] public SoundManager.Voice[] maleHelp = [];
+    [PilotLines(SoundManager.Pilot.Male)] public SoundManager.Voice[] maleOrderReceived = [];
+    [PilotLines(SoundManager.Pilot.Female)] public SoundManager.Voice[] femaleGreetings = [];
+    [PilotLines(SoundManager.Pilot.Female)] public SoundManager.Voice[] femaleHelp = [];
+    [PilotLines(SoundManager.Pilot.Female)] public SoundManager.Voice[] femaleOrderReceived = [];
 
     public SoundManager.Sound shotAudio;
     public SoundManager.Sound impactAudio;

@@ -1,10 +1,12 @@
+using Ziv.Platform;
+
 namespace Ziv;
 
 /// <summary>One achievement of the catalogue and what it pays.</summary>
 public sealed class Reward
 {
     /// <summary>The key of the player's claimed flags.</summary>
-    public int rewardID;
+    [Required] public int rewardID;
     public AchievementTypes achievementTypes;
     public int requiredAmount;
     /// <summary>For enemyUnits achievements, the unitID of the enemy unit.</summary>

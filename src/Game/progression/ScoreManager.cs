@@ -13,9 +13,9 @@ public sealed partial class ScoreManager : Component
     public static ScoreManager? instance { get => _instance.Exists() ? _instance : null; internal set => _instance = value; }
 
     /// <summary>Holder of the player database.</summary>
-    public ScoreScriptable? scoreScriptable;
+    [Required] public ScoreScriptable? scoreScriptable;
     /// <summary>The achievement catalogue whose rewards the claimed flags follow.</summary>
-    public AchievementScriptable? achievementScriptable;
+    [Required] public AchievementScriptable? achievementScriptable;
     /// <summary>The same array as the current record's levelResults once the start-up has run.</summary>
     public LevelResults[]? levelResults;
 

@@ -5,7 +5,7 @@ namespace Ziv.Platform;
 /// scene built once, asleep, in a scratch world (no game code runs). Each built component remembers
 /// the file and JSON path it was authored at, so a rule's line points where the author must look.
 /// </summary>
-public sealed class ContentRuleContext
+public sealed partial class ContentRuleContext
 {
     private readonly Dictionary<string, GameObject?> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IReadOnlyList<GameObject>?> _scenes = new(StringComparer.Ordinal);

@@ -56,6 +56,8 @@ public sealed class DefinitionValidationTests
         Assert.Contains(problem, e.Problem);
     }
 
+    // The content rules check the catalogue against the rest of the content (times, turrets, scenes);
+    // these are the sizes the shipped game is built around.
     [Fact]
     public void The_authored_content_checks_clean_and_its_catalogue_holds_what_the_game_relies_on()
     {
@@ -66,10 +68,8 @@ public sealed class DefinitionValidationTests
 
         var catalogue = content.GetAsset<LevelScriptable>("catalogue/levels");
         Assert.True(catalogue.levelDefinition.Length >= 3);
-        Assert.All(catalogue.levelDefinition, l => Assert.True(l.timeScore < l.timesLimit, $"{l.levelName}: the target time must fall within the limit"));
         Assert.All(catalogue.playerUnits.Concat(catalogue.enemyUnits), u => Assert.True(u.unitDefinition.Length >= 4, u.id));
         Assert.All(catalogue.skills, s => Assert.True(s.skillDefinition.Length >= 4, s.id));
         Assert.Equal([BaseUpgradeTypes.Health, BaseUpgradeTypes.ProductionTime, BaseUpgradeTypes.ProductionCost], catalogue.baseUpgrades.Select(b => b.baseUpgradeType));
-        Assert.True(content.GetAsset<UnitsScriptable>("units/turrets/sentinel").isTurret);
     }
 }

@@ -157,12 +157,15 @@ public class LevelContentTests
         }
     }
 
+    // How the bases are wired for battle (aim points under the base, damage stages in order, intact
+    // and wrecked models, pads, hangars and exits for the base's own side) is checked for every base
+    // by the content rules; this is the layout the shipped bases share.
     [Theory]
-    [InlineData("bases/PlayerBase", "PlayerBase", "Player")]
-    [InlineData("bases/EnemyBase01", "EnemyBase", "Enemy")]
-    [InlineData("bases/EnemyBase02", "EnemyBase", "Enemy")]
-    [InlineData("bases/EnemyBase03", "EnemyBase", "Enemy")]
-    public void A_base_template_is_wired_for_aiming_damage_and_launching(string templateId, string baseTag, string unitTag)
+    [InlineData("bases/PlayerBase", "PlayerBase")]
+    [InlineData("bases/EnemyBase01", "EnemyBase")]
+    [InlineData("bases/EnemyBase02", "EnemyBase")]
+    [InlineData("bases/EnemyBase03", "EnemyBase")]
+    public void A_base_template_is_laid_out_for_aiming_damage_and_launching(string templateId, string baseTag)
     {
         using var host = new HeadlessHost(seed: 1, frameTime: 0.05f, content: CatalogueFolder.GameContent(Root));
         var world = host.World;
@@ -173,37 +176,16 @@ public class LevelContentTests
         var b = go.GetComponent<Base>();
         Assert.NotNull(b);
 
-        // Shots land on an aim point and hurt its parent, so each is a child of the base with a solid collider.
         Assert.InRange(b.realTargets.Count, 3, 5);
         foreach (var target in b.realTargets)
         {
-            Assert.Same(go.Transform, target.Transform.Parent);
-            var collider = target.GetComponent<Collider>();
-            Assert.True(collider is { isTrigger: false } && target.Layer == bases, $"{target.Name} needs a solid collider on Bases");
+            Assert.True(target.Layer == bases, $"{target.Name} belongs on Bases");
             Assert.InRange(target.Transform.Position.Y, 1f, 2.5f);
         }
 
         Assert.NotEmpty(b.damageFXGO);
-        float previous = 0f;
-        foreach (var stage in b.damageFXGO)
-        {
-            Assert.True(stage.damageAmount > previous && stage.damageAmount < 1f, $"stage at {stage.damageAmount} after {previous}");
-            previous = stage.damageAmount;
-            Assert.False(stage.thresholdReached);
-            Assert.NotEmpty(stage.damageFXGO);
-            Assert.All(stage.damageFXGO, fx => Assert.False(fx.ActiveSelf, $"{fx.Name} shows before its stage"));
-        }
+        Assert.All(b.damageFXGO, stage => Assert.NotEmpty(stage.damageFXGO));
         Assert.NotEmpty(b.offDamageFXGO);
-        Assert.All(b.offDamageFXGO, o => Assert.True(o.ActiveInHierarchy));
-
-        var (intact, wreck, explosion) = b switch
-        {
-            PlayerBase p => (p.playerBaseStatic, p.playerBaseDynamic, p.explosionPrefab),
-            EnemyBaseAI e => (e.enemyBaseStatic, e.enemyBaseDynamic, e.explosionPrefab),
-            _ => throw new InvalidOperationException(b.GetType().Name),
-        };
-        Assert.NotNull(explosion);
-        Assert.True(intact is { ActiveSelf: true } && wreck is { ActiveSelf: false } && intact != wreck, "the intact model shows and the wreck waits");
 
         var pad = go.GetComponentInChildren<LaunchPad>();
         Assert.NotNull(pad);
@@ -212,24 +194,20 @@ public class LevelContentTests
             Assert.Same(pad, ai.launchPad);
             Assert.Null(ai.enemyBaseAIScriptable); // the loader hands it the level's profile
         }
-        Assert.Equal(unitTag, pad.unitTag);
-        Assert.True(pad.GetComponent<Collider>() is { isTrigger: true }, "the pad's doors open from a trigger volume");
         Assert.Equal(3, pad.checkPoints.Count);
         // Every door follows an animator the pad or a check point sets.
         var doors = new List<PoseTween>();
         go.GetComponentsInChildren(doors);
-        Assert.NotNull(pad.animator);
         Assert.Contains(doors, d => d.animator == pad.animator);
         Assert.All(pad.checkPoints, c => Assert.Contains(doors, d => d.animator != null && d.animator == c.hangarAnimator));
         float lastX = float.NegativeInfinity;
         foreach (var checkPoint in pad.checkPoints)
         {
-            Assert.Equal(unitTag, checkPoint.unitTag);
             var local = pad.Transform.InverseTransformPoint(checkPoint.Transform.Position);
             Assert.True(local.X > lastX + 4f, "hangars stand side by side across the pad, in launch order");
             lastX = local.X;
             var exit = checkPoint.GetComponent<Collider>();
-            Assert.True(exit is { isTrigger: true }, $"{checkPoint.GameObject.Name} needs an exit trigger");
+            Assert.NotNull(exit);
             // A unit spawned touching its exit would free the hangar before it has left.
             var spawn = new Vector3(checkPoint.Transform.Position.X, pad.Transform.Position.Y, pad.Transform.Position.Z);
             var gap = Vector3.Distance(exit.ClosestPoint(spawn), spawn);

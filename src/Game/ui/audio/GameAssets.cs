@@ -12,15 +12,15 @@ public sealed class GameAssets : Component
 
     public sealed class SoundAudioClip
     {
-        public SoundManager.Sound sound;
-        public AudioClip? audioClip;
+        [Required] public SoundManager.Sound sound;
+        [Required] public AudioClip? audioClip;
     }
 
     public sealed class VoiceAudioClip
     {
-        public SoundManager.Pilot pilot;
-        public SoundManager.Voice sound;
-        public AudioClip? audioClip;
+        [Required] public SoundManager.Pilot pilot;
+        [Required] public SoundManager.Voice sound;
+        [Required] public AudioClip? audioClip;
     }
 
     private static GameAssets? _instance;

@@ -16,7 +16,7 @@ public sealed partial class SoundManager : Component
     public static SoundManager? instance { get => _instance.Exists() ? _instance : null; internal set => _instance = value; }
 
     /// <summary>One sound emitter: an object with an audio source.</summary>
-    public Template? soundPrefab;
+    [Required] public Template? soundPrefab;
     private float _sfxVolume = 1f;
 
     public float SfxVolume => _sfxVolume;
