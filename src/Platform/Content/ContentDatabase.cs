@@ -132,8 +132,18 @@ public sealed partial class ContentDatabase
             throw new ContentException(path, "$", "a sound is a .wav or .ogg file named by its path under the content folder");
         var full = FullPath(path);
         if (!System.IO.File.Exists(full)) throw new ContentException(path, "$", "missing file");
-        var info = AudioFileInfo.Read(full) ?? throw new ContentException(path, "$", "not a readable WAV or Ogg Vorbis file");
-        var clip = new AudioClip(path, info.Length, info.SampleRate, info.Channels);
+        (float Length, int SampleRate, int Channels)? info;
+        try
+        {
+            info = AudioFileInfo.Read(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
+        {
+            // A file cut short or overwritten can send the header reader past its end.
+            info = null;
+        }
+        if (info is null) throw new ContentException(path, "$", "not a readable WAV or Ogg Vorbis file");
+        var clip = new AudioClip(path, info.Value.Length, info.Value.SampleRate, info.Value.Channels);
         _clips[path] = clip;
         return clip;
     }
@@ -230,7 +240,7 @@ public sealed partial class ContentDatabase
             problems.Add(relativeFile, "$", $"not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}");
             return null;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problems.Add(relativeFile, "$", $"could not be read: {e.Message}");
             return null;

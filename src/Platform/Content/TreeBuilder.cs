@@ -70,10 +70,10 @@ internal sealed class TreeBuilder
             {
                 if (node.TemplateId is not null)
                 {
-                    if (InstanceTemplate(node, ctx) is not { } template) continue;
-                    var instance = CreateInstance(template, null, target);
+                    var template = InstanceTemplate(node, ctx);
+                    var instance = template is null ? Placeholder(node, null, target) : CreateInstance(template, null, target);
                     roots.Add(instance);
-                    FillInstance(instance, template, node);
+                    if (template is not null) FillInstance(instance, template, node);
                     continue;
                 }
                 var go = _world.CreateInScene(node.Name, null, target);
@@ -116,6 +116,8 @@ internal sealed class TreeBuilder
             {
                 if (InstanceTemplate(childNode, ctx) is { } template)
                     FillInstance(CreateInstance(template, go.Transform, go.Scene), template, childNode);
+                else
+                    Placeholder(childNode, go.Transform, go.Scene);
                 continue;
             }
             var child = _world.CreateInScene(childNode.Name, go.Transform, go.Scene);
@@ -147,6 +149,15 @@ internal sealed class TreeBuilder
                 _problems.AddRange(e.Problems);
             return null;
         }
+    }
+
+    // An instance that cannot be built leaves an empty object in its place, so that fields naming it
+    // do not fail as well; the build fails anyway.
+    private GameObject Placeholder(ObjectNode node, Transform? parent, Scene scene)
+    {
+        var go = _world.CreateInScene(node.Name, parent, scene);
+        if (parent is null) go.SetActive(false);
+        return go;
     }
 
     private GameObject CreateInstance(Template template, Transform? parent, Scene scene)

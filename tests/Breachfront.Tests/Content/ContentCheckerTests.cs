@@ -65,6 +65,9 @@ public class ContentCheckerTests
                 "templates/b.json: $.children[0].children[0].template: template 'a' contains itself: a -> b -> a",
                 "templates/a.json: $.children[0].template: template 'b' contains itself: b -> a -> b",
             ]),
+        ["a template whose root is an instance of another"] = new(
+            f => f.Write("templates/v.json", """{ "name": "V", "template": "template:w" }""").Write("templates/w.json", """{ "name": "W" }"""),
+            ["templates/v.json: $.template: a template's root is an object of its own, not an instance of another template"]),
         ["bytes that are not UTF-8, in a value and in a field name"] = new(
             f => f.WriteBytes("templates/t.json", Bytes("{ \"name\": \"X", new byte[] { 0xC3, 0x28 }, "\", \"compo", new byte[] { 0xFF }, "nents\": [] }")),
             [
