@@ -29,8 +29,9 @@ public sealed class PersistentCall
         field = "target";
         if (target is null) return "a UI call needs a target object (\"@\" or \"@Path/To/Object\")";
         field = "method";
-        int dot = method.LastIndexOf('.');
-        if (dot <= 0 || dot == method.Length - 1) return $"'{method}' is not written as ComponentType.Method";
+        // Content may write null where the text belongs.
+        int dot = method?.LastIndexOf('.') ?? -1;
+        if (dot <= 0 || dot == method!.Length - 1) return $"'{method}' is not written as ComponentType.Method";
         var typeName = method[..dot];
         var methodName = method[(dot + 1)..];
         Component? component = null;

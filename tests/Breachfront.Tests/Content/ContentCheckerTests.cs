@@ -128,10 +128,11 @@ public class ContentCheckerTests
                 $"{OnClick}[3].argument: 'TestPanel.Show' takes one argument (a whole number), and the call gives no argument",
             ]),
         ["UI calls with no target or no component type"] = new(
-            Button("""[ { "method": "TestPanel.Open" }, { "target": "@", "method": "Open" } ]"""),
+            Button("""[ { "method": "TestPanel.Open" }, { "target": "@", "method": "Open" }, { "target": "@", "method": null } ]"""),
             [
                 $"{OnClick}[0].target: a UI call needs a target object (\"@\" or \"@Path/To/Object\")",
                 $"{OnClick}[1].method: 'Open' is not written as ComponentType.Method",
+                $"{OnClick}[2].method: '' is not written as ComponentType.Method",
             ]),
         ["a UI call inside a list of records, written as an object of calls"] = new(
             f => f.Write("templates/menu.json", """
