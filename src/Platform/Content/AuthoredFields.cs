@@ -7,6 +7,7 @@ namespace Ziv.Platform;
 internal static class AuthoredFields
 {
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> Cache = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> RequiredCache = new();
 
     public static Dictionary<string, FieldInfo> Of(Type type) => Cache.GetOrAdd(type, static t =>
     {
@@ -21,5 +22,14 @@ internal static class AuthoredFields
             }
         }
         return map;
+    });
+
+    /// <summary>The authored fields marked [Required], in declaration order.</summary>
+    public static FieldInfo[] RequiredOf(Type type) => RequiredCache.GetOrAdd(type, static t =>
+    {
+        var required = new List<FieldInfo>();
+        foreach (var field in Of(t).Values)
+            if (field.IsDefined(typeof(RequiredAttribute))) required.Add(field);
+        return required.ToArray();
     });
 }

@@ -7,11 +7,17 @@ public sealed partial class ContentDatabase
 {
     private static readonly string[] ObjectKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "template"];
 
-    /// <summary>Checks the shape of one object of a template or scene: keys, tag, layer, component types and field names.</summary>
-    private ObjectNode ParseObject(JsonElement json, string file, string path)
+    /// <summary>
+    /// Checks the shape of one object of a template or scene: keys, tag, layer, component types and
+    /// field names. Each bad key is reported and skipped; null when the value is not an object at all.
+    /// </summary>
+    private ObjectNode? ParseObject(JsonElement json, BindContext ctx, string path)
     {
-        var ctx = new BindContext(this, Project, file, null);
-        if (json.ValueKind != JsonValueKind.Object) throw ctx.Error(path, $"expected an object, found {FieldBinder.Describe(json)}");
+        if (json.ValueKind != JsonValueKind.Object)
+        {
+            ctx.Report(path, $"expected an object, found {FieldBinder.Describe(json)}");
+            return null;
+        }
         var node = new ObjectNode { Path = path };
         foreach (var property in json.EnumerateObject())
         {
@@ -20,64 +26,94 @@ public sealed partial class ContentDatabase
             switch (property.Name)
             {
                 case "name":
-                    node.Name = (string?)FieldBinder.Convert(typeof(string), value, ctx, p) ?? throw ctx.Error(p, "a name cannot be null");
+                    if (Read(typeof(string), value, ctx, p) is string name) node.Name = name;
+                    else if (value.ValueKind == JsonValueKind.Null) ctx.Report(p, "a name cannot be null");
                     break;
                 case "tag":
-                    node.Tag = (string?)FieldBinder.Convert(typeof(string), value, ctx, p);
-                    if (node.Tag is not null && !Project.HasTag(node.Tag)) throw ctx.Error(p, $"tag '{node.Tag}' is not declared in {ProjectFile}");
+                    node.Tag = Read(typeof(string), value, ctx, p) as string;
+                    if (node.Tag is not null && !Project.HasTag(node.Tag))
+                    {
+                        ctx.Report(p, $"tag '{node.Tag}' is not declared in {ProjectFile}");
+                        node.Tag = null;
+                    }
                     break;
                 case "layer":
-                    var layerName = (string?)FieldBinder.Convert(typeof(string), value, ctx, p) ?? "Default";
+                    var layerName = value.ValueKind == JsonValueKind.Null ? "Default" : Read(typeof(string), value, ctx, p) as string;
+                    if (layerName is null) break;
                     int layer = Project.LayerIndex(layerName);
-                    node.Layer = layer >= 0 ? layer : throw ctx.Error(p, $"layer '{layerName}' is not declared in {ProjectFile}");
+                    if (layer >= 0) node.Layer = layer;
+                    else ctx.Report(p, $"layer '{layerName}' is not declared in {ProjectFile}");
                     break;
                 case "active":
-                    node.Active = (bool)FieldBinder.Convert(typeof(bool), value, ctx, p)!;
+                    if (Read(typeof(bool), value, ctx, p) is bool active) node.Active = active;
                     break;
                 case "position":
-                    node.Position = (Vector3)FieldBinder.Convert(typeof(Vector3), value, ctx, p)!;
+                    node.Position = Read(typeof(Vector3), value, ctx, p) as Vector3?;
                     break;
                 case "rotation":
-                    node.Rotation = (Vector3)FieldBinder.Convert(typeof(Vector3), value, ctx, p)!;
+                    node.Rotation = Read(typeof(Vector3), value, ctx, p) as Vector3?;
                     break;
                 case "scale":
                     node.Scale = value.ValueKind == JsonValueKind.Number
-                        ? new Vector3((float)value.GetDouble())
-                        : (Vector3)FieldBinder.Convert(typeof(Vector3), value, ctx, p)!;
+                        ? Read(typeof(float), value, ctx, p) is float uniform ? new Vector3(uniform) : null
+                        : Read(typeof(Vector3), value, ctx, p) as Vector3?;
                     break;
                 case "template":
                     var text = value.ValueKind == JsonValueKind.String ? value.GetString()! : "";
-                    if (!text.StartsWith(FieldBinder.TemplatePrefix, StringComparison.Ordinal))
-                        throw ctx.Error(p, $"expected \"template:<id>\", found {FieldBinder.Describe(value)}");
-                    node.TemplateId = text[FieldBinder.TemplatePrefix.Length..];
+                    var id = text.StartsWith(FieldBinder.TemplatePrefix, StringComparison.Ordinal) ? text[FieldBinder.TemplatePrefix.Length..] : null;
+                    if (id is null) ctx.Report(p, $"expected \"template:<id>\", found {FieldBinder.Describe(value)}");
+                    else if (!IsValidId(id)) ctx.Report(p, InvalidId(id, "template"));
+                    else node.TemplateId = id;
                     break;
                 case "components":
                     ParseComponents(node, value, ctx, p);
                     break;
                 case "children":
-                    if (value.ValueKind != JsonValueKind.Array) throw ctx.Error(p, "expected a list of objects");
+                    if (value.ValueKind != JsonValueKind.Array)
+                    {
+                        ctx.Report(p, $"expected a list of objects, found {FieldBinder.Describe(value)}");
+                        break;
+                    }
                     int i = 0;
-                    foreach (var child in value.EnumerateArray()) node.Children.Add(ParseObject(child, file, $"{p}[{i++}]"));
+                    foreach (var child in value.EnumerateArray())
+                        if (ParseObject(child, ctx, $"{p}[{i++}]") is { } childNode) node.Children.Add(childNode);
                     break;
                 default:
-                    throw ctx.Error(p, $"an object has no field '{property.Name}' (it has {string.Join(", ", ObjectKeys)})");
+                    ctx.Report(p, $"an object has no field '{property.Name}' (it has {string.Join(", ", ObjectKeys)})");
+                    break;
             }
         }
         if (node.TemplateId is not null && (node.Components.Count > 0 || node.Children.Count > 0))
-            throw ctx.Error(path, "an instance of a template takes no components or children of its own");
+            ctx.Report(path, "an instance of a template takes no components or children of its own");
         return node;
     }
 
+    // An object's own keys are read once per file, so their paths are written out as they go.
+    private static object? Read(Type type, JsonElement json, BindContext ctx, string path) =>
+        FieldBinder.TryConvert(type, json, ctx, path, out var value) ? value : null;
+
     private void ParseComponents(ObjectNode node, JsonElement list, BindContext ctx, string path)
     {
-        if (list.ValueKind != JsonValueKind.Array) throw ctx.Error(path, "expected a list of components");
+        if (list.ValueKind != JsonValueKind.Array)
+        {
+            ctx.Report(path, $"expected a list of components, found {FieldBinder.Describe(list)}");
+            return;
+        }
         int i = 0;
         foreach (var json in list.EnumerateArray())
         {
             string p = $"{path}[{i++}]";
             if (json.ValueKind != JsonValueKind.Object || !json.TryGetProperty("type", out var typeJson) || typeJson.ValueKind != JsonValueKind.String)
-                throw ctx.Error($"{p}.type", "a component needs its \"type\"");
-            var type = ctx.Database!.Types.Component(typeJson.GetString()!, out var problem) ?? throw ctx.Error($"{p}.type", problem!);
+            {
+                ctx.Report($"{p}.type", "a component needs its \"type\"");
+                continue;
+            }
+            var type = Types.Component(typeJson.GetString()!, out var problem);
+            if (type is null)
+            {
+                ctx.Report($"{p}.type", problem!);
+                continue;
+            }
             bool enabled = true;
             var fields = AuthoredFields.Of(type);
             foreach (var property in json.EnumerateObject())
@@ -85,10 +121,10 @@ public sealed partial class ContentDatabase
                 if (property.Name == "type") continue;
                 if (property.Name == "enabled")
                 {
-                    enabled = (bool)FieldBinder.Convert(typeof(bool), property.Value, ctx, $"{p}.enabled")!;
+                    if (Read(typeof(bool), property.Value, ctx, $"{p}.enabled") is bool on) enabled = on;
                     continue;
                 }
-                if (!fields.ContainsKey(property.Name)) throw ctx.Error($"{p}.{property.Name}", $"{type.Name} has no field '{property.Name}'");
+                if (!fields.ContainsKey(property.Name)) ctx.Report($"{p}.{property.Name}", $"{type.Name} has no field '{property.Name}'");
             }
             node.Components.Add(new ComponentNode(type, json.Clone(), p, enabled));
         }

@@ -52,49 +52,74 @@ public sealed partial class ContentDatabase
         return asset as T ?? throw new ContentException(AssetFile(id), "$.type", $"asset '{id}' is a {asset.GetType().Name}, not a {typeof(T).Name}");
     }
 
+    /// <summary>The asset with this id, loaded once; every problem of its file comes back together in one <see cref="ContentException"/>.</summary>
     public Asset GetAsset(string id)
     {
         if (_assets.TryGetValue(id, out var cached)) return cached;
         string file = AssetFile(id);
-        using var doc = ReadJson(file);
+        var problems = new ContentProblems(file);
+        using var doc = ReadJson(file, problems);
+        if (doc is null) throw new ContentException(problems.All);
         var json = doc.RootElement;
-        var ctx = new BindContext(this, Project, file, null);
-        if (json.ValueKind != JsonValueKind.Object) throw ctx.Error("$", "an asset file holds one JSON object");
-        if (!json.TryGetProperty("type", out var typeJson) || typeJson.ValueKind != JsonValueKind.String)
-            throw ctx.Error("$.type", "an asset needs its \"type\"");
-        var type = Types.Asset(typeJson.GetString()!, out var problem) ?? throw ctx.Error("$.type", problem!);
-        if (json.TryGetProperty("id", out var idJson) && idJson.GetString() != id)
-            throw ctx.Error("$.id", $"the id must be the file's path under assets/ ('{id}'), found {FieldBinder.Describe(idJson)}");
+        var ctx = new BindContext(this, Project, file, null, problems);
+        if (json.ValueKind != JsonValueKind.Object)
+        {
+            ctx.Report("$", "an asset file holds one JSON object");
+            throw new ContentException(problems.All);
+        }
+        Type? type = null;
+        if (!json.TryGetProperty("type", out var typeJson)) ctx.Report("$.type", "an asset needs its \"type\"");
+        else if (typeJson.ValueKind != JsonValueKind.String) ctx.Report("$.type", $"an asset's \"type\" is the name of its class, found {FieldBinder.Describe(typeJson)}");
+        else if ((type = Types.Asset(typeJson.GetString()!, out var problem)) is null) ctx.Report("$.type", problem!);
+        if (json.TryGetProperty("id", out var idJson) && (idJson.ValueKind != JsonValueKind.String || idJson.GetString() != id))
+            ctx.Report("$.id", $"the id must be the file's path under assets/ ('{id}'), found {FieldBinder.Describe(idJson)}");
+        if (type is null) throw new ContentException(problems.All);
 
         var asset = (Asset)Activator.CreateInstance(type)!;
         asset.id = id;
         _assets[id] = asset; // registered first, so assets may refer to each other
-        try
-        {
-            FieldBinder.BindObject(asset, json, ctx, "$", "type", "id");
-            if (asset is IValidatedContent validated)
-            {
-                var problems = new ContentProblems(file);
-                validated.Validate(problems);
-                if (problems.Any) throw new ContentException(problems.All);
-            }
-        }
-        catch
+        FieldBinder.Bind(asset, json, ctx, "$", FieldBinder.AssetKeys);
+        // Its own checks assume fields that read cleanly.
+        if (!problems.Any && asset is IValidatedContent validated) validated.Validate(problems);
+        if (problems.Any)
         {
             _assets.Remove(id);
-            throw;
+            throw new ContentException(problems.All);
         }
         return asset;
     }
 
+    /// <summary>The template with this id, read once; every problem of its file comes back together in one <see cref="ContentException"/>.</summary>
     public Template GetTemplate(string id)
     {
         if (_templates.TryGetValue(id, out var cached)) return cached;
-        string file = Path.Combine("templates", CheckedId(id, "template") + ".json").Replace('\\', '/');
-        using var doc = ReadJson(file);
-        var root = ParseObject(doc.RootElement, file, "$");
+        var problems = new ContentProblems();
+        var template = LoadTemplate(id, problems);
+        return template is not null && !problems.Any ? template : throw new ContentException(problems.All);
+    }
+
+    /// <summary>
+    /// The template with this id, its problems added to <paramref name="problems"/>. One with problems
+    /// comes back as far as it could be read (or null when its file could not be read at all), and is not kept.
+    /// </summary>
+    internal Template? LoadTemplate(string id, ContentProblems problems)
+    {
+        if (_templates.TryGetValue(id, out var cached)) return cached;
+        if (!IsValidId(id))
+        {
+            problems.Add("templates", "$", InvalidId(id, "template"));
+            return null;
+        }
+        string file = $"templates/{id}.json";
+        int before = problems.Count;
+        using var doc = ReadJson(file, problems);
+        if (doc is null) return null;
+        var ctx = new BindContext(this, Project, file, null, problems);
+        var root = ParseObject(doc.RootElement, ctx, "$");
+        if (root is null) return null;
+        if (root.TemplateId is not null) ctx.Report("$.template", "a template's root is an object of its own, not an instance of another template");
         var template = new Template(id, file, root);
-        _templates[id] = template;
+        if (problems.Count == before) _templates[id] = template;
         return template;
     }
 
@@ -107,8 +132,18 @@ public sealed partial class ContentDatabase
             throw new ContentException(path, "$", "a sound is a .wav or .ogg file named by its path under the content folder");
         var full = FullPath(path);
         if (!System.IO.File.Exists(full)) throw new ContentException(path, "$", "missing file");
-        var info = AudioFileInfo.Read(full) ?? throw new ContentException(path, "$", "not a readable WAV or Ogg Vorbis file");
-        var clip = new AudioClip(path, info.Length, info.SampleRate, info.Channels);
+        (float Length, int SampleRate, int Channels)? info;
+        try
+        {
+            info = AudioFileInfo.Read(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
+        {
+            // A file cut short or overwritten can send the header reader past its end.
+            info = null;
+        }
+        if (info is null) throw new ContentException(path, "$", "not a readable WAV or Ogg Vorbis file");
+        var clip = new AudioClip(path, info.Value.Length, info.Value.SampleRate, info.Value.Channels);
         _clips[path] = clip;
         return clip;
     }
@@ -118,19 +153,40 @@ public sealed partial class ContentDatabase
     internal SceneDefinition GetScene(string name)
     {
         if (_scenes.TryGetValue(name, out var cached)) return cached;
-        string file = Path.Combine("scenes", CheckedId(name, "scene") + ".json").Replace('\\', '/');
-        using var doc = ReadJson(file);
+        var problems = new ContentProblems();
+        var scene = LoadScene(name, problems);
+        return scene is not null && !problems.Any ? scene : throw new ContentException(problems.All);
+    }
+
+    /// <summary>A scene read once, its problems added to <paramref name="problems"/>; like <see cref="LoadTemplate"/>, one with problems is not kept.</summary>
+    internal SceneDefinition? LoadScene(string name, ContentProblems problems)
+    {
+        if (_scenes.TryGetValue(name, out var cached)) return cached;
+        if (!IsValidId(name))
+        {
+            problems.Add("scenes", "$", InvalidId(name, "scene"));
+            return null;
+        }
+        string file = $"scenes/{name}.json";
+        int before = problems.Count;
+        using var doc = ReadJson(file, problems);
+        if (doc is null) return null;
         var json = doc.RootElement;
+        var ctx = new BindContext(this, Project, file, null, problems);
         if (json.ValueKind != JsonValueKind.Object || !json.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
-            throw new ContentException(file, "$.objects", "a scene file holds an object with an \"objects\" list");
+        {
+            ctx.Report("$.objects", "a scene file holds an object with an \"objects\" list");
+            return null;
+        }
         foreach (var property in json.EnumerateObject())
             if (property.Name is not ("objects" or "name"))
-                throw new ContentException(file, $"$.{property.Name}", $"a scene has no field '{property.Name}'");
+                ctx.Report($"$.{property.Name}", $"a scene has no field '{property.Name}' (it has objects, name)");
         var roots = new List<ObjectNode>();
         int i = 0;
-        foreach (var item in objects.EnumerateArray()) roots.Add(ParseObject(item, file, $"$.objects[{i++}]"));
+        foreach (var item in objects.EnumerateArray())
+            if (ParseObject(item, ctx, $"$.objects[{i++}]") is { } root) roots.Add(root);
         var scene = new SceneDefinition(name, file, roots);
-        _scenes[name] = scene;
+        if (problems.Count == before) _scenes[name] = scene;
         return scene;
     }
 
@@ -145,57 +201,124 @@ public sealed partial class ContentDatabase
 
     public string FullPath(string relativeFile) => Path.Combine(Root, relativeFile);
 
-    private string AssetFile(string id) => Path.Combine("assets", CheckedId(id, "asset") + ".json").Replace('\\', '/');
+    private static string AssetFile(string id) => $"assets/{CheckedId(id, "asset")}.json";
+
+    public const string MissingFile = "missing file";
 
     [GeneratedRegex(@"^[A-Za-z0-9_\-]+(/[A-Za-z0-9_\-]+)*$")]
     private static partial Regex IdPattern();
 
     /// <summary>Ids become paths: only plain names separated by '/', so no id can reach outside the content folder.</summary>
-    private static string CheckedId(string id, string kind) =>
-        IdPattern().IsMatch(id) ? id : throw new ContentException($"{kind}s", "$", $"'{id}' is not a valid {kind} id (letters, digits, '_', '-', separated by '/')");
+    internal static bool IsValidId(string id) => IdPattern().IsMatch(id);
 
-    private JsonDocument ReadJson(string relativeFile)
+    internal static string InvalidId(string id, string kind) => $"'{id}' is not a valid {kind} id (letters, digits, '_', '-', separated by '/')";
+
+    private static string CheckedId(string id, string kind) =>
+        IsValidId(id) ? id : throw new ContentException($"{kind}s", "$", InvalidId(id, kind));
+
+    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
+    /// <summary>A content file parsed, or null with its problem reported: missing, not JSON, or holding text that is not text.</summary>
+    private JsonDocument? ReadJson(string relativeFile, ContentProblems problems)
     {
         var full = FullPath(relativeFile);
-        if (!System.IO.File.Exists(full)) throw new ContentException(relativeFile, "$", "missing file");
+        if (!System.IO.File.Exists(full))
+        {
+            problems.Add(relativeFile, "$", MissingFile);
+            return null;
+        }
+        JsonDocument doc;
         try
         {
-            return JsonDocument.Parse(System.IO.File.ReadAllBytes(full), JsonOptions);
+            var bytes = System.IO.File.ReadAllBytes(full);
+            // Some editors start a UTF-8 file with a byte order mark; it is not part of the JSON.
+            int start = bytes.AsSpan().StartsWith(ByteOrderMark) ? ByteOrderMark.Length : 0;
+            doc = JsonDocument.Parse(bytes.AsMemory(start), JsonOptions);
         }
         catch (JsonException e)
         {
-            throw new ContentException(relativeFile, "$", $"not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}");
+            problems.Add(relativeFile, "$", $"not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}): {e.Message}");
+            return null;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add(relativeFile, "$", $"could not be read: {e.Message}");
+            return null;
+        }
+        int before = problems.Count;
+        JsonTextCheck.Check(doc.RootElement, relativeFile, problems);
+        if (problems.Count == before) return doc;
+        doc.Dispose();
+        return null;
     }
 
     private ProjectTable LoadProject()
     {
         var table = new ProjectTable();
         if (!System.IO.File.Exists(FullPath(ProjectFile))) return table;
-        using var doc = ReadJson(ProjectFile);
-        var json = doc.RootElement;
-        if (json.TryGetProperty("layers", out var layers))
+        var problems = new ContentProblems(ProjectFile);
+        using (var doc = ReadJson(ProjectFile, problems))
         {
-            if (layers.ValueKind != JsonValueKind.Object) throw new ContentException(ProjectFile, "$.layers", "expected an object of layer index to name");
-            foreach (var layer in layers.EnumerateObject())
+            if (doc is not null) ReadProject(doc.RootElement, table, problems);
+        }
+        return problems.Any ? throw new ContentException(problems.All) : table;
+    }
+
+    private static void ReadProject(JsonElement json, ProjectTable table, ContentProblems problems)
+    {
+        if (json.ValueKind != JsonValueKind.Object)
+        {
+            problems.Add("$", $"expected an object with \"layers\" and \"tags\", found {FieldBinder.Describe(json)}");
+            return;
+        }
+        foreach (var property in json.EnumerateObject())
+        {
+            switch (property.Name)
             {
-                if (!int.TryParse(layer.Name, out int index) || index < 0 || index >= ProjectTable.LayerCount)
-                    throw new ContentException(ProjectFile, $"$.layers.{layer.Name}", "a layer index runs from 0 to 31");
-                if (layer.Value.ValueKind != JsonValueKind.String)
-                    throw new ContentException(ProjectFile, $"$.layers.{layer.Name}", "expected the layer's name");
+                case "layers":
+                    ReadLayers(property.Value, table, problems);
+                    break;
+                case "tags":
+                    ReadTags(property.Value, table, problems);
+                    break;
+                default:
+                    problems.Add($"$.{property.Name}", $"{ProjectFile} has no field '{property.Name}' (it has layers, tags)");
+                    break;
+            }
+        }
+    }
+
+    private static void ReadLayers(JsonElement layers, ProjectTable table, ContentProblems problems)
+    {
+        if (layers.ValueKind != JsonValueKind.Object)
+        {
+            problems.Add("$.layers", "expected an object of layer index to name");
+            return;
+        }
+        foreach (var layer in layers.EnumerateObject())
+        {
+            if (!int.TryParse(layer.Name, out int index) || index < 0 || index >= ProjectTable.LayerCount)
+                problems.Add($"$.layers.{layer.Name}", "a layer index runs from 0 to 31");
+            else if (layer.Value.ValueKind != JsonValueKind.String)
+                problems.Add($"$.layers.{layer.Name}", $"expected the layer's name, found {FieldBinder.Describe(layer.Value)}");
+            else
                 table.SetLayer(index, layer.Value.GetString()!);
-            }
         }
-        if (json.TryGetProperty("tags", out var tags))
+    }
+
+    private static void ReadTags(JsonElement tags, ProjectTable table, ContentProblems problems)
+    {
+        if (tags.ValueKind != JsonValueKind.Array)
         {
-            int i = 0;
-            foreach (var tag in tags.EnumerateArray())
-            {
-                if (tag.ValueKind != JsonValueKind.String) throw new ContentException(ProjectFile, $"$.tags[{i}]", "expected a tag name");
-                table.AddTag(tag.GetString()!);
-                i++;
-            }
+            problems.Add("$.tags", $"expected a list of tag names, found {FieldBinder.Describe(tags)}");
+            return;
         }
-        return table;
+        int i = 0;
+        foreach (var tag in tags.EnumerateArray())
+        {
+            if (tag.ValueKind != JsonValueKind.String) problems.Add($"$.tags[{i}]", $"expected a tag name, found {FieldBinder.Describe(tag)}");
+            else table.AddTag(tag.GetString()!);
+            i++;
+        }
     }
 }

@@ -10,6 +10,7 @@ public sealed partial class ContentRuleContext
     private readonly Dictionary<string, GameObject?> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IReadOnlyList<GameObject>?> _scenes = new(StringComparer.Ordinal);
     private readonly Dictionary<Component, (string File, string Path)> _origins = new();
+    private readonly Dictionary<PersistentCall, (string File, string Path)> _callOrigins = new();
 
     internal ContentRuleContext(ContentDatabase content, World world)
     {
@@ -68,11 +69,15 @@ public sealed partial class ContentRuleContext
         }
     }
 
+    // A file read only in part is still built, so one pass finds the problems of its fields too;
+    // a tree with any problem is not kept.
     internal GameObject BuildTemplate(string id)
     {
         if (_templates.TryGetValue(id, out var built) && built is not null) return built;
         _templates[id] = null; // a failed build stays failed
-        var root = new TreeBuilder(World) { Origins = _origins }.BuildTemplate(Content.GetTemplate(id), null, World.ActiveScene);
+        var problems = new ContentProblems();
+        var template = Content.LoadTemplate(id, problems) ?? throw new ContentException(problems.All);
+        var root = NewBuilder().BuildTemplate(template, null, World.ActiveScene, problems);
         return (_templates[id] = root)!;
     }
 
@@ -80,13 +85,21 @@ public sealed partial class ContentRuleContext
     {
         if (_scenes.TryGetValue(name, out var built) && built is not null) return built;
         _scenes[name] = null;
-        var roots = new TreeBuilder(World) { Origins = _origins }.BuildScene(Content.GetScene(name), World.ActiveScene);
+        var problems = new ContentProblems();
+        var scene = Content.LoadScene(name, problems) ?? throw new ContentException(problems.All);
+        var roots = NewBuilder().BuildScene(scene, World.ActiveScene, problems);
         return (_scenes[name] = roots)!;
     }
+
+    private TreeBuilder NewBuilder() => new(World) { Origins = _origins, CallOrigins = _callOrigins };
 
     /// <summary>The file and JSON path a built component was authored at ("templates/ui/Screens.json", "$.children[2].components[0]").</summary>
     public (string File, string Path) Origin(Component component) =>
         _origins.TryGetValue(component, out var origin) ? origin : ("(code)", "$");
+
+    /// <summary>The file and JSON path a UI call was written at ("templates/ui/Screens.json", "$.children[2].components[1].onClick[0]"), or null for one made in code.</summary>
+    public (string File, string Path)? Origin(PersistentCall call) =>
+        _callOrigins.TryGetValue(call, out var origin) ? origin : null;
 
     /// <summary>Every object of every template and scene that loaded, with the file its tree came from.</summary>
     public IEnumerable<(GameObject Root, string File)> Trees()

@@ -1,76 +1,104 @@
-
 namespace Ziv.Platform;
 
 /// <summary>
 /// Builds the objects of a template or scene in three passes: every object, then every component,
 /// then every authored field, so that a field may name any object or component of the same tree.
-/// Nothing wakes up until the caller activates the finished tree.
+/// Nothing wakes up until the caller activates the finished tree. A bad field is reported and
+/// skipped, and at the end every problem of the build comes back in one <see cref="ContentException"/>,
+/// with nothing of the tree left behind.
 /// </summary>
 internal sealed class TreeBuilder
 {
     private readonly World _world;
     private readonly List<(Component Component, ComponentNode Node, BindContext Context)> _pendingFields = new();
+    // The templates being filled, outermost first: one that comes round again contains itself.
+    private readonly List<string> _chain = new();
+    private ContentProblems _problems = new();
 
     public TreeBuilder(World world) => _world = world;
 
     /// <summary>When set, each component built is recorded with the file and JSON path it was authored at (the content rules read it).</summary>
     public Dictionary<Component, (string File, string Path)>? Origins { get; init; }
 
-    /// <summary>Builds a template's tree under <paramref name="parent"/>; the root comes back inactive.</summary>
-    public GameObject BuildTemplate(Template template, Transform? parent, Scene scene)
+    /// <summary>When set, each UI call bound is recorded with the file and JSON path it was written at.</summary>
+    public Dictionary<PersistentCall, (string File, string Path)>? CallOrigins { get; init; }
+
+    /// <summary>
+    /// Builds a template's tree under <paramref name="parent"/>; the root comes back inactive.
+    /// <paramref name="problems"/> may hold what reading a partly broken template found already; they fail the build too.
+    /// </summary>
+    public GameObject BuildTemplate(Template template, Transform? parent, Scene scene, ContentProblems? problems = null)
     {
+        _problems = problems ?? new ContentProblems();
         var root = _world.CreateInScene(template.Root?.Name ?? template.Id, parent, scene);
         root.SetActive(false);
         root.SourceTemplate = template;
         try
         {
-            if (template.Builder is not null)
+            if (template.Builder is not null) template.Builder(root);
+            else
             {
-                template.Builder(root);
-                return root;
+                var ctx = NewContext(template.File, path => Resolve(root, path));
+                _chain.Add(template.Id);
+                Fill(root, template.Root!, ctx);
+                BindPendingFields();
             }
-            var ctx = NewContext(template.File, path => Resolve(root, path));
-            Fill(root, template.Root!, ctx);
-            BindPendingFields();
+            if (_problems.Any) throw new ContentException(_problems.All);
             return root;
         }
         catch
         {
-            _pendingFields.Clear();
             _world.DestroyNow(root);
             throw;
+        }
+        finally
+        {
+            _pendingFields.Clear();
+            _chain.Clear();
         }
     }
 
     /// <summary>Builds a scene's root objects (each inactive until the caller activates it).</summary>
-    public List<GameObject> BuildScene(SceneDefinition scene, Scene target)
+    public List<GameObject> BuildScene(SceneDefinition scene, Scene target, ContentProblems? problems = null)
     {
+        _problems = problems ?? new ContentProblems();
         var roots = new List<GameObject>();
         var ctx = NewContext(scene.File, path => ResolveInScene(roots, path));
         try
         {
             foreach (var node in scene.Roots)
             {
-                var go = node.TemplateId is not null
-                    ? BuildNestedTemplate(node, null, target, ctx)
-                    : _world.CreateInScene(node.Name, null, target);
+                if (node.TemplateId is not null)
+                {
+                    var template = InstanceTemplate(node, ctx);
+                    var instance = template is null ? Placeholder(node, null, target) : CreateInstance(template, null, target);
+                    roots.Add(instance);
+                    if (template is not null) FillInstance(instance, template, node);
+                    continue;
+                }
+                var go = _world.CreateInScene(node.Name, null, target);
                 roots.Add(go);
                 go.SetActive(false);
-                if (node.TemplateId is null) Fill(go, node, ctx);
+                Fill(go, node, ctx);
             }
             BindPendingFields();
+            if (_problems.Any) throw new ContentException(_problems.All);
             return roots;
         }
         catch
         {
-            _pendingFields.Clear();
             foreach (var go in roots) _world.DestroyNow(go);
             throw;
+        }
+        finally
+        {
+            _pendingFields.Clear();
+            _chain.Clear();
         }
     }
 
     private BindContext NewContext(string file, Func<string, GameObject?> resolve) =>
-        new(_world.Content, _world.Project, file, resolve);
+        new(_world.Content, _world.Project, file, resolve, _problems) { CallOrigins = CallOrigins };
 
     private void Fill(GameObject go, ObjectNode node, BindContext ctx)
     {
@@ -86,7 +114,10 @@ internal sealed class TreeBuilder
         {
             if (childNode.TemplateId is not null)
             {
-                BuildNestedTemplate(childNode, go.Transform, go.Scene, ctx);
+                if (InstanceTemplate(childNode, ctx) is { } template)
+                    FillInstance(CreateInstance(template, go.Transform, go.Scene), template, childNode);
+                else
+                    Placeholder(childNode, go.Transform, go.Scene);
                 continue;
             }
             var child = _world.CreateInScene(childNode.Name, go.Transform, go.Scene);
@@ -95,29 +126,60 @@ internal sealed class TreeBuilder
         }
     }
 
-    private GameObject BuildNestedTemplate(ObjectNode node, Transform? parent, Scene scene, BindContext outer)
+    /// <summary>The template an instance names, or null when it cannot be built (reported at the instance's "template" field).</summary>
+    private Template? InstanceTemplate(ObjectNode node, BindContext outer)
     {
-        Template template;
+        var id = node.TemplateId!;
+        string field = $"{node.Path}.template";
+        int first = _chain.IndexOf(id);
+        if (first >= 0)
+        {
+            outer.Report(field, $"template '{id}' contains itself: {string.Join(" -> ", _chain.Skip(first))} -> {id}");
+            return null;
+        }
         try
         {
-            template = _world.Content!.GetTemplate(node.TemplateId!);
+            return _world.Content!.GetTemplate(id);
         }
-        catch (ContentException e) when (e.Field == "$" && e.Problem == "missing file")
+        catch (ContentException e)
         {
-            throw outer.Error($"{node.Path}.template", $"no template '{node.TemplateId}' ({e.File} does not exist)");
+            if (e.Problems.Count == 1 && e.Field == "$" && e.Problem == ContentDatabase.MissingFile)
+                outer.Report(field, $"no template '{id}' ({e.File} does not exist)");
+            else
+                _problems.AddRange(e.Problems);
+            return null;
         }
+    }
+
+    // An instance that cannot be built leaves an empty object in its place, so that fields naming it
+    // do not fail as well; the build fails anyway.
+    private GameObject Placeholder(ObjectNode node, Transform? parent, Scene scene)
+    {
+        var go = _world.CreateInScene(node.Name, parent, scene);
+        if (parent is null) go.SetActive(false);
+        return go;
+    }
+
+    private GameObject CreateInstance(Template template, Transform? parent, Scene scene)
+    {
         var root = _world.CreateInScene(template.Root?.Name ?? template.Id, parent, scene);
         root.SourceTemplate = template;
         // A scene's root is built asleep like the scene's other roots: its components must not wake
         // before their fields are bound.
         if (parent is null) root.SetActive(false);
+        return root;
+    }
+
+    private void FillInstance(GameObject root, Template template, ObjectNode node)
+    {
         // The nested tree resolves its own "@" paths from its own root.
         var ctx = NewContext(template.File, path => Resolve(root, path));
+        _chain.Add(template.Id);
         if (template.Builder is not null) template.Builder(root);
         else Fill(root, template.Root!, ctx);
+        _chain.RemoveAt(_chain.Count - 1);
         ApplyObjectFields(root, node, activeFromNode: true);
-        if (!(template.Root?.Active ?? true) && parent is not null) root.SetActive(false);
-        return root;
+        if (!(template.Root?.Active ?? true) && root.Transform.Parent is not null) root.SetActive(false);
     }
 
     private static void ApplyObjectFields(GameObject go, ObjectNode node, bool activeFromNode)
@@ -138,9 +200,8 @@ internal sealed class TreeBuilder
         for (int i = 0; i < _pendingFields.Count; i++)
         {
             var (component, node, ctx) = _pendingFields[i];
-            FieldBinder.BindObject(component, node.Fields, ctx, node.Path, "type", "enabled");
+            FieldBinder.Bind(component, node.Fields, ctx, node.Path, FieldBinder.ComponentKeys);
         }
-        _pendingFields.Clear();
     }
 
     private static GameObject? Resolve(GameObject root, string path) =>
@@ -159,5 +220,4 @@ internal sealed class TreeBuilder
         }
         return null;
     }
-
 }

@@ -4,6 +4,7 @@ namespace Ziv.Platform;
 /// Keeps the <see cref="PathFollower"/> on the same object heading for <see cref="target"/>: its
 /// position becomes the follower's destination every frame and right before every path search.
 /// </summary>
+[RequiresComponent(typeof(PathFollower))]
 public sealed class DestinationSetter : Component
 {
     public Transform? target;

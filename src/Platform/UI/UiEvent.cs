@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Reflection;
-
 namespace Ziv.Platform;
 
 /// <summary>A UI event (a click, a value change): the authored calls, then the listeners added in code.</summary>
@@ -8,7 +5,10 @@ public sealed class UiEvent
 {
     public PersistentCall[] calls = Array.Empty<PersistentCall>();
     private readonly List<Action> _listeners = new();
-    private (Component Target, MethodInfo Method, object?[]? Args)?[]? _resolved;
+    // Each call is resolved at its first invoke; one that does not resolve says why once and is skipped after.
+    private PersistentCall.Resolved?[]? _resolved;
+    private bool[]? _tried;
+    private PersistentCall[]? _resolvedFor;
 
     public void AddListener(Action listener) => _listeners.Add(listener);
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
@@ -17,49 +17,31 @@ public sealed class UiEvent
 
     public void Invoke(DebugLog? log = null)
     {
-        _resolved ??= new (Component, MethodInfo, object?[]?)?[calls.Length];
+        if (!ReferenceEquals(_resolvedFor, calls))
+        {
+            _resolvedFor = calls;
+            _resolved = new PersistentCall.Resolved?[calls.Length];
+            _tried = new bool[calls.Length];
+        }
+        var resolved = _resolved!;
+        var tried = _tried!;
         for (int i = 0; i < calls.Length; i++)
         {
-            var resolved = _resolved[i] ??= Resolve(calls[i], log);
-            if (resolved is { } r && r.Target.IsAlive) r.Method.Invoke(r.Target, r.Args);
+            if (!tried[i])
+            {
+                tried[i] = true;
+                resolved[i] = Resolve(calls[i], log);
+            }
+            if (resolved[i] is { } r && r.Target.IsAlive) r.Method.Invoke(r.Target, r.Arguments);
         }
         for (int i = 0; i < _listeners.Count; i++) _listeners[i]();
     }
 
-    private static (Component, MethodInfo, object?[]?)? Resolve(PersistentCall call, DebugLog? log)
+    private static PersistentCall.Resolved? Resolve(PersistentCall call, DebugLog? log)
     {
-        var target = call.target;
-        int dot = call.method.LastIndexOf('.');
-        if (target is null || dot <= 0)
-        {
-            log?.Warning($"UI call '{call.method}' has no target or is not written as Component.Method");
-            return null;
-        }
-        var typeName = call.method[..dot];
-        var methodName = call.method[(dot + 1)..];
-        foreach (var c in target.Components)
-        {
-            if (c.GetType().Name != typeName) continue;
-            foreach (var m in c.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public))
-            {
-                if (m.Name != methodName) continue;
-                var ps = m.GetParameters();
-                if (ps.Length == 0 && call.argument is null) return (c, m, null);
-                if (ps.Length == 1 && call.argument is not null)
-                    return (c, m, new[] { Convert(call.argument, ps[0].ParameterType) });
-            }
-        }
-        log?.Warning($"UI call '{call.method}' found no such method on '{target.Name}'");
+        var problem = call.Resolve(out var resolved, out var field);
+        if (problem is null) return resolved;
+        log?.Warning($"UI call '{call.method}' on '{call.target?.Name}' is skipped: {field}: {problem}");
         return null;
-    }
-
-    internal static object? Convert(string text, Type type)
-    {
-        if (type == typeof(string)) return text;
-        if (type == typeof(int)) return int.Parse(text, CultureInfo.InvariantCulture);
-        if (type == typeof(float)) return float.Parse(text, CultureInfo.InvariantCulture);
-        if (type == typeof(bool)) return bool.Parse(text);
-        if (type.IsEnum) return Enum.Parse(type, text);
-        throw new FormatException($"a UI call argument cannot be a {type.Name}");
     }
 }

@@ -75,4 +75,74 @@ public class ContentErrorTests
         using var clean = new ContentFolder().Write("templates/good.json", """{ "name": "Good" }""");
         Assert.Empty(ContentChecker.Check(clean.Database()));
     }
+
+    [Fact]
+    public void Instantiating_a_broken_template_throws_every_problem_and_leaves_nothing_behind()
+    {
+        using var content = new ContentFolder()
+            .Write("templates/shell.json", """{ "name": "Shell", "components": [ { "type": "TestTurret" } ] }""")
+            .Write("templates/broken.json", """
+                { "name": "Broken", "components": [ { "type": "TestUnit", "aimPoint": "@Nowhere" } ],
+                  "children": [ { "name": "Casing", "template": "template:shell" },
+                                { "name": "Body", "components": [ { "type": "TestTurret", "turnRate": "fast" } ] } ] }
+                """)
+            .Write("templates/a.json", """{ "name": "A", "children": [ { "template": "template:b" } ] }""")
+            .Write("templates/b.json", """{ "name": "B", "children": [ { "template": "template:a" } ] }""");
+        using var host = content.Host();
+        var world = host.World;
+
+        var e = Assert.Throws<ContentException>(() => world.Instantiate(world.Content!.GetTemplate("broken")));
+        Assert.Equal(new[]
+        {
+            "templates/broken.json: $.components[0].aimPoint: no object at '@Nowhere'",
+            "templates/broken.json: $.children[1].components[0].turnRate: expected a number, found \"fast\"",
+        }, e.Problems.Select(p => p.ToString()));
+        Assert.Equal(string.Join(Environment.NewLine, e.Problems), e.Message);
+
+        // A template inside itself fails like any broken one, instead of building forever.
+        var cycle = Assert.Throws<ContentException>(() => world.Instantiate(world.Content!.GetTemplate("a")));
+        Assert.Equal("templates/b.json: $.children[0].template: template 'a' contains itself: a -> b -> a", cycle.Message);
+
+        Assert.Empty(world.ActiveScene.RootObjects);
+        Assert.Null(world.Find("Casing"));
+        Assert.Null(world.FindObjectOfType<TestTurret>(includeInactive: true));
+        host.Step();
+        Assert.Equal(0, world.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_broken_scene_fails_to_load_with_every_problem_and_leaves_no_object()
+    {
+        using var content = new ContentFolder()
+            .Write("scenes/level.json", """
+                { "objects": [ { "name": "Ground", "layer": "Terrain" },
+                               { "name": "Spawner", "components": [ { "type": "TestUnit", "aimPoint": "@Ground/Nowhere", "speed": [1] } ] } ] }
+                """);
+        using var host = content.Host();
+
+        var e = Assert.Throws<ContentException>(() => host.World.LoadScene("level", LoadSceneMode.Additive));
+        Assert.Equal(new[]
+        {
+            "scenes/level.json: $.objects[1].components[0].aimPoint: no object at '@Ground/Nowhere'",
+            "scenes/level.json: $.objects[1].components[0].speed: expected a number, found a list",
+        }, e.Problems.Select(p => p.ToString()));
+        Assert.Null(host.World.Find("Ground"));
+        Assert.Null(host.World.Find("Spawner"));
+    }
+
+    [Fact]
+    public void A_broken_project_file_names_every_problem_before_anything_loads()
+    {
+        using var content = new ContentFolder()
+            .Write("project.json", """{ "layers": { "40": "Deep", "9": 3, "8": "Terrain" }, "tags": "Player", "sorting": [] }""");
+
+        var e = Assert.Throws<ContentException>(() => content.Database());
+        Assert.Equal(new[]
+        {
+            "project.json: $.layers.40: a layer index runs from 0 to 31",
+            "project.json: $.layers.9: expected the layer's name, found 3",
+            "project.json: $.tags: expected a list of tag names, found \"Player\"",
+            "project.json: $.sorting: project.json has no field 'sorting' (it has layers, tags)",
+        }, e.Problems.Select(p => p.ToString()));
+    }
 }

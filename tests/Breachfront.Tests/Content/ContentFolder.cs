@@ -22,6 +22,15 @@ public sealed class ContentFolder : IDisposable
         return this;
     }
 
+    /// <summary>Writes raw bytes, for files that are not valid text.</summary>
+    public ContentFolder WriteBytes(string relativePath, byte[] bytes)
+    {
+        var path = Path.Combine(Root, relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+        return this;
+    }
+
     public ContentDatabase Database() => new(Root, new TypeRegistry(typeof(ContentFolder).Assembly));
 
     public HeadlessHost Host(int seed = 1) => new(seed, content: Database());

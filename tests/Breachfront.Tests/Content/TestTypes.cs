@@ -54,3 +54,38 @@ public sealed class TestTurret : Component
         turnRateAtAwake = turnRate;
     }
 }
+
+public sealed class TestLoadout : Asset
+{
+    [Required] public string label = "";
+    [Required] public WeaponRow[] rows = Array.Empty<WeaponRow>();
+    [Required] public Template? prefab;
+}
+
+[RequiresComponent(typeof(TestTurret))]
+public class TestMount : Component;
+
+/// <summary>Inherits its base's need for a turret.</summary>
+public sealed class TestHeavyMount : TestMount;
+
+public sealed class TestPanel : Component
+{
+    public int opened;
+    public int page = -1;
+    public Side side;
+
+    public void Open() => opened++;
+    public void Show(int index) => page = index;
+    public void Face(Side value) => side = value;
+}
+
+public sealed class MenuEntry
+{
+    public string label = "";
+    public UiEvent onPick = new();
+}
+
+public sealed class TestMenu : Component
+{
+    public MenuEntry[] entries = Array.Empty<MenuEntry>();
+}

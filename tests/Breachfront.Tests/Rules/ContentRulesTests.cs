@@ -51,6 +51,7 @@ public sealed class ContentRulesTests
         { "templates/units/enemy/jackal.json", "$.components[0].type", "\"PlayerUnitAStar\"", [
             "templates/units/enemy/jackal.json: $.components[0].type: an enemy unit is an EnemyUnit: the enemy base launches and counts its units as such; found PlayerUnitAStar" ] },
         { "templates/units/enemy/warden.json", "$.components[type=PathFollower]", Remove, [
+            "templates/units/enemy/warden.json: $.components[4]: DestinationSetter needs a PathFollower on the same object",
             "templates/units/enemy/warden.json: $.components: a moving unit needs a PathFollower: it would never drive" ] },
         { "templates/units/enemy/hailstorm.json", "$.components[type=CapsuleCollider]", Remove, [
             "templates/units/enemy/hailstorm.json: $.components: a unit needs a solid collider on its root: skills, blasts and hangar exits find units by it" ] },
@@ -103,7 +104,8 @@ public sealed class ContentRulesTests
         { "templates/GameAssets.json", "$.components[0].soundAudioClipArray[sound=LaserBeamMid]", Remove, [
             "templates/GameAssets.json: $.components[0].soundAudioClipArray: no clip for sound LaserBeamMid, which assets/units/player/lancer.json ($.shotAudio) and 1 other place play" ] },
         { "templates/GameAssets.json", "$.components[0].soundAudioClipArray[sound=FlyBy].audioClip", "null", [
-            "templates/GameAssets.json: $.components[0].soundAudioClipArray: no clip for sound FlyBy, which templates/skills/air_strike.json ($.components[0].flyByAudio) and 1 other place play" ] },
+            // A clip row's clip is required, so the loader itself refuses the row before the rule sees it.
+            "templates/GameAssets.json: $.components[0].soundAudioClipArray[11].audioClip: SoundAudioClip needs 'audioClip'" ] },
         { "templates/GameAssets.json", "$.components[0].voiceAudioClipArray[sound=Engaging]", Remove, [
             "templates/GameAssets.json: $.components[0].voiceAudioClipArray: no Male line Engaging, which assets/units/enemy/jackal.json ($.maleOrderReceived[2]) and 8 other places speak" ] },
         { "templates/audio/SoundEmitter.json", "$.components[type=AudioSource]", Remove, [
