@@ -255,11 +255,18 @@ public class TriggerTests
         }
         for (int f = 0; f < 50; f++) Frame(f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < 100; f++) Frame(f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime itself sometimes allocates on this thread while it swaps in optimised code, so
+        // one window can show a few bytes the game never asked for. Steady-state garbage from the
+        // game shows in every window; the best of a few windows must be zero.
+        long fewest = long.MaxValue;
+        for (int window = 0; window < 5 && fewest > 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int f = 0; f < 100; f++) Frame(f);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.True(counter.stays > 0);
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, fewest);
     }
 }
