@@ -204,7 +204,7 @@ public sealed class StoredSettingsTests : IDisposable
         AtomicFile.AfterTempWritten = _ => throw new SimulatedCrash();
         try
         {
-            Assert.Throws<SimulatedCrash>(s.Save);
+            Assert.Throws<SimulatedCrash>(() => s.Save());
         }
         finally
         {
