@@ -44,13 +44,19 @@ public sealed class MenuGame : IDisposable
 
     public void Seconds(float seconds) => Host.Step((int)MathF.Round(seconds / FrameTime));
 
-    /// <summary>Starts level <paramref name="number"/> past the menus and plays it with the autopilot until the win is evaluated.</summary>
-    public void WinLevel(int number)
+    /// <summary>Starts level <paramref name="number"/> past the menus and waits until its battle is on.</summary>
+    public void StartLevel(int number)
     {
         Assert.Null(DirectStart.Level(World, number));
         StepUntil(() => Levels.loaded && Game.GameStatus == GameStats.inGame && !Game.GameOver, 10f, "the level load");
+    }
+
+    /// <summary>Plays the running battle with the autopilot until the win is evaluated.</summary>
+    public void PlayToWin()
+    {
         World.Create("Player").AddComponent<BattleAutopilot>();
         StepUntil(() => Game.GameOver, 300f, "the enemy base's fall");
+        Assert.True(Game.enemyCurrentHealth <= 0f, $"the battle ended with the enemy base at {Game.enemyCurrentHealth}");
         StepUntil(() => Game.GameStatus == GameStats.inVictory, 20f, "the win's evaluation");
     }
 
