@@ -20,7 +20,6 @@ public sealed class StoredSettings
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Lock _lock = new();
 
-
     /// <param name="folder">The data folder; it is created on the first save, not here.</param>
     /// <param name="clock">Stamps the name a broken settings file is moved to; defaults to local time.</param>
     public StoredSettings(string folder, Func<DateTime>? clock = null)
