@@ -87,6 +87,8 @@ public sealed partial class GameManager
     {
         World.Settings.SetString(LastChestOpenKey, ((ulong)World.Clock.LocalTicks).ToString(CultureInfo.InvariantCulture));
         // The chest button turns non-interactive here once the chest exists.
-        World.Settings.Save();
+        // Through the settings manager, so a file that cannot be written is told to the player.
+        if (Settings is { } settings) settings.SaveSettings();
+        else World.Settings.Save();
     }
 }

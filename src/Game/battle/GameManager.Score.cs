@@ -43,6 +43,8 @@ public sealed partial class GameManager
         if (records is null) return;
         foreach (var record in records)
         {
+            // Empty entries are dropped at load; one set in code since is skipped the same way.
+            if (record is null) continue;
             var definition = record.baseUpgradeScriptable;
             if (definition is null || definition.baseUpgradeDefinition.Length == 0) continue;
             var row = definition.baseUpgradeDefinition[Math.Clamp(record.upgradeLevel, 0, definition.baseUpgradeDefinition.Length - 1)];

@@ -95,6 +95,8 @@ public sealed partial class LevelManager
             return;
         }
         game.SpendTickets(_currentLevelTicketsNeeded);
+        // Held until the level's scene has loaded: a level that cannot load gives them back.
+        _ticketsHeld = _currentLevelTicketsNeeded;
         TransitionManager.instance?.StartLevel(_localCurrentLevel);
     }
 

@@ -31,15 +31,26 @@ public sealed partial class LevelManager
         while (!operation.IsDone) yield return null;
         if (operation.Error is not null)
         {
-            // The engine has logged why; with no battlefield there is nothing to place or start.
+            // The engine has logged why; with no battlefield there is nothing to place or start, so
+            // the player gets the price back and the level selector, not closed gates.
             Log.Error($"level {index} ('{levelDefinition[index].levelName}') could not load its scene '{levelDefinition[index].additiveScene}'");
+            GiveTicketsBack();
+            TransitionManager.instance?.LevelLoadFailed(levelDefinition[index].levelName);
             yield break;
         }
+        _ticketsHeld = 0;
         loaded = true;
         TransitionManager.instance?.OpenGates();
         InstantiateGameObjects(index);
         Game?.StartLevel();
         // SettingsManager.ToggleShadows() sets the shadows for the quality level here once the settings hold one.
+    }
+
+    private void GiveTicketsBack()
+    {
+        int tickets = _ticketsHeld;
+        _ticketsHeld = 0;
+        if (tickets > 0) Game?.SetTickets(tickets);
     }
 
     /// <summary>Places what a level brings into its scene: the player's base, the enemy base with its AI profile, and the fixed turrets.</summary>

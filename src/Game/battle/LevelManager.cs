@@ -35,6 +35,8 @@ public sealed partial class LevelManager : Component
     public bool loaded;
     private int _currentLevelTicketsNeeded;
     private int _localCurrentLevel;
+    // Tickets spent on the level now loading; 0 once it has loaded, or for a start that cost none.
+    private int _ticketsHeld;
     /// <summary>Result-screen texts, written by the scoring.</summary>
     public UiText? scoreText;
     public UiText? endScoretext;

@@ -4,8 +4,10 @@ using Ziv.Platform;
 namespace Ziv;
 
 /// <summary>
-/// The battle screen's decks: one unit card per unit record (each with its production card under the
-/// launch-cards deck) and one skill card per skill record, rebuilt from the player's progress.
+/// The battle screen's decks: one unit card per unit (each with its production card under the
+/// launch-cards deck) and one skill card per skill, rebuilt from the player's progress. A unit or
+/// skill with several records is dealt once, from its first record, so the decks hold what the
+/// catalogue has however long a stored list grew.
 /// </summary>
 public sealed class BattleDecks : Component
 {
@@ -16,9 +18,12 @@ public sealed class BattleDecks : Component
     public Template? unitCardTemplate;
     public Template? skillCardTemplate;
 
+    // The definitions dealt so far in this build; kept to reuse its storage.
+    private readonly List<Asset> _dealt = new();
+
     /// <summary>
-    /// Replaces the cards of any earlier build with one per record, so calling it at every battle start
-    /// leaves exactly one card per unit and skill, at the player's current levels.
+    /// Replaces the cards of any earlier build with one per unit and skill, so calling it at every battle
+    /// start leaves exactly one card for each, at the player's current levels.
     /// </summary>
     public void BuildDecks()
     {
@@ -30,11 +35,12 @@ public sealed class BattleDecks : Component
         ClearDeck(launchCardsDeck);
         ClearDeck(skillDeck);
 
+        _dealt.Clear();
         var units = upgrades.unitUpgradeStats;
         for (int i = 0; i < units.Length; i++)
         {
             var record = units[i];
-            if (record?.unitScriptable is null || unitCardTemplate is null || unitDeck is null) continue;
+            if (record?.unitScriptable is null || unitCardTemplate is null || unitDeck is null || !FirstDeal(record.unitScriptable)) continue;
             var go = NewCard(unitCardTemplate, unitDeck);
             var card = go.GetComponent<UnitButtonInfo>();
             if (card is not null)
@@ -53,7 +59,7 @@ public sealed class BattleDecks : Component
         for (int i = 0; i < skills.Length; i++)
         {
             var record = skills[i];
-            if (record?.skillScriptable is null || skillCardTemplate is null || skillDeck is null) continue;
+            if (record?.skillScriptable is null || skillCardTemplate is null || skillDeck is null || !FirstDeal(record.skillScriptable)) continue;
             var go = NewCard(skillCardTemplate, skillDeck);
             var card = go.GetComponent<SkillButtonInfo>();
             if (card is not null)
@@ -65,6 +71,14 @@ public sealed class BattleDecks : Component
             record.skill = go;
             go.SetActive(true);
         }
+        _dealt.Clear();
+    }
+
+    private bool FirstDeal(Asset definition)
+    {
+        if (_dealt.Contains(definition)) return false;
+        _dealt.Add(definition);
+        return true;
     }
 
     // Before the upgrade screen has run, the lists are the current player record's own arrays, made

@@ -37,15 +37,39 @@ public sealed class ScreenLinks : Component
     /// <summary>Shown while the battle is paused.</summary>
     public GameObject? pausePanel;
 
-    protected override void Awake() => Link();
+    /// <summary>Shown once, when progress stops being saved; its button closes it.</summary>
+    public GameObject? savingOffNotice;
+    /// <summary>The notice's message: its authored text, with <c>{reason}</c> standing for why.</summary>
+    public UiText? savingOffText;
+    private string _savingOffMessage = "";
+    private bool _savingOffShown;
 
-    // Desktop convenience: Escape or P pauses and resumes a battle.
+    protected override void Awake()
+    {
+        _savingOffMessage = savingOffText?.text ?? "";
+        Link();
+    }
+
     protected override void Update()
     {
+        // Saving can turn off at start-up or after any save; the screen tells the player the first time.
+        if (!_savingOffShown && SettingsManager.instance?.SavingOffReason is { } reason) ShowSavingOff(reason);
+
+        // Desktop convenience: Escape or P pauses and resumes a battle.
         var input = World.Input;
         if ((input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P)) && GameManager.instance is { GameStatus: GameStats.inGame, GameOver: false })
             TogglePause();
     }
+
+    private void ShowSavingOff(string reason)
+    {
+        _savingOffShown = true;
+        if (savingOffText is not null) savingOffText.text = _savingOffMessage.Replace("{reason}", reason, StringComparison.Ordinal);
+        savingOffNotice?.SetActive(true);
+    }
+
+    /// <summary>The saving notice's button.</summary>
+    public void CloseSavingOffNotice() => savingOffNotice?.SetActive(false);
 
     /// <summary>Hands every control to its manager; controls left empty here keep what the manager had.</summary>
     public void Link()

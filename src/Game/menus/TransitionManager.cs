@@ -42,6 +42,13 @@ public sealed class TransitionManager : Component
     /// <summary>Opens the main menu when the game starts; the intro sequence, once there is one, does it instead.</summary>
     public bool mainMenuAtStart = true;
 
+    /// <summary>
+    /// Shown on the level selector when a level's scene would not load; its authored text is the
+    /// message, with <c>{level}</c> standing for the level's name.
+    /// </summary>
+    public UiText? levelLoadNotice;
+    private string _levelLoadNoticeText = "";
+
     private readonly WaitForSeconds _second = new(1f);
     private bool _levelStartedDirectly;
     private readonly WaitForSeconds _half = new(0.5f);
@@ -52,6 +59,7 @@ public sealed class TransitionManager : Component
     protected override void Awake()
     {
         ManagerInstance.Claim(ref _instance, this, keepAcrossLoads: true);
+        _levelLoadNoticeText = levelLoadNotice?.text ?? "";
         InitializeMenuScene();
     }
 
@@ -146,7 +154,11 @@ public sealed class TransitionManager : Component
         // The upgrade screen's availability check joins here once upgrades exist.
     }
 
-    public void StartLevel(int index) => StartRoutine(StartLevelRoutine(index));
+    public void StartLevel(int index)
+    {
+        HideLevelLoadNotice();
+        StartRoutine(StartLevelRoutine(index));
+    }
 
     /// <summary>
     /// Goes straight into level <paramref name="index"/> without the menus' road (no tickets, no panels
@@ -155,10 +167,36 @@ public sealed class TransitionManager : Component
     public void StartLevelDirectly(int index)
     {
         _levelStartedDirectly = true;
+        HideLevelLoadNotice();
         SetAll(initialStateOFF, false);
         ConfigureInitialMainmenuCanvasCondition();
         EnterLevel(index);
     }
+
+    /// <summary>
+    /// A level's scene would not load: the game goes back to the menu state, the gates open onto the
+    /// level selector, and the notice names the level. Nothing of the battle has started yet.
+    /// </summary>
+    public void LevelLoadFailed(string levelName)
+    {
+        var game = Game;
+        if (game is not null)
+        {
+            game.ReturnToMenu();
+            game.ChangeGameStatus(GameStats.inMenu);
+        }
+        TurnOffGameElements();
+        blackScreen?.SetActive(false);
+        MenuPanels.SetShow(gates, false);
+        if (levelLoadNotice is not null)
+        {
+            levelLoadNotice.text = _levelLoadNoticeText.Replace("{level}", levelName, StringComparison.Ordinal);
+            levelLoadNotice.GameObject.SetActive(true);
+        }
+        ChangeToNextMenu(Menu.levelSelector);
+    }
+
+    private void HideLevelLoadNotice() => levelLoadNotice?.GameObject.SetActive(false);
 
     public void OpenGates() => MenuPanels.SetShow(gates, false);
 

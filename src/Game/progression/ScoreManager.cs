@@ -4,7 +4,8 @@ namespace Ziv;
 
 /// <summary>
 /// Scores battles into the player record and keeps the record's level results, kill counters and
-/// claimed flags in step with the current catalogue. Kept alive across scene loads.
+/// claimed flags in step with the current catalogue; at start-up it has the upgrades manager merge the
+/// progression lists too. Kept alive across scene loads.
 /// </summary>
 public sealed partial class ScoreManager : Component
 {
@@ -32,6 +33,14 @@ public sealed partial class ScoreManager : Component
             return;
         }
         settings.LoadGame();
+        // Before the first save below, so a record with far more entries than the catalogue is
+        // written back at its merged size.
+        if (UpgradesManager.instance is { } upgrades)
+        {
+            upgrades.InstantiateUnits();
+            upgrades.InstantiatePlayerSkills();
+            upgrades.InstantiatePlayerBaseUpgrades();
+        }
         UpdateLevelResults();
         CreateLevelResults();
         CreateEnemyTypes();

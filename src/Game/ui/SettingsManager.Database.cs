@@ -1,12 +1,10 @@
 using Ziv.Platform;
+using Ziv.Platform.Storage;
 
 namespace Ziv;
 
 public sealed partial class SettingsManager
 {
-    // Set when an unreadable database could not be moved aside: saving over it would destroy it.
-    private bool _saveBlocked;
-
     private static ScoreScriptable? Scores => ScoreManager.instance?.scoreScriptable;
     private static int PlayerID => GameManager.instance?.playerID ?? 0;
 
@@ -29,7 +27,7 @@ public sealed partial class SettingsManager
             problem = $"{saves.PathFor(SettingsKeys.PlayerDataBase)}: {reason}";
         if (problem is null && stored is not null)
         {
-            foreach (var record in stored) FillMissingLists(record);
+            for (int i = 0; i < stored.Length; i++) RepairRecord(stored[i], i);
             scores.playerDataBase = stored;
             TakePlayerLevel(scores);
             return true;
@@ -57,7 +55,10 @@ public sealed partial class SettingsManager
         scores.playerDataBase = [NewRecord(0)];
     }
 
-    /// <summary>Copies the player level into the record, writes the whole database and flushes the stored settings.</summary>
+    /// <summary>
+    /// Copies the player level into the record, writes the whole database and flushes the stored
+    /// settings; a file that cannot be written turns saving off (<see cref="SavingOffReason"/>).
+    /// </summary>
     public void SaveGame()
     {
         var scores = Scores;
@@ -66,8 +67,8 @@ public sealed partial class SettingsManager
         int id = PlayerID;
         if (game is not null && id >= 0 && id < scores.playerDataBase.Length)
             scores.playerDataBase[id].playerLevel = game.currentPlayerLevel;
-        if (!_saveBlocked) World.Saves.Save(SettingsKeys.PlayerDataBase, scores.playerDataBase);
-        World.Settings.Save();
+        SaveDatabase(scores.playerDataBase);
+        SaveSettings();
     }
 
     /// <summary>Starts the player over: a fresh record, fresh results, counters and flags, written at once.</summary>
@@ -88,14 +89,21 @@ public sealed partial class SettingsManager
         scoreManager.CreateEnemyTypes();
         scoreManager.CreateClaimedRewards();
 
-        // The upgrade screen rebuilds its unit, skill and base records and cards here once it exists.
+        // The upgrade lists must be the new record's, or the next battle deals the old player's cards.
+        if (UpgradesManager.instance is { } upgrades)
+        {
+            upgrades.InstantiateUnits();
+            upgrades.InstantiatePlayerSkills();
+            upgrades.InstantiatePlayerBaseUpgrades();
+        }
+        // The upgrade screen rebuilds its cards here once it exists.
 
         if (GameManager.instance is { } game) game.currentPlayerLevel = 0;
 
         // The chest is made ready and the tickets are reset here once the chest and the clock exist.
 
         World.Settings.SetString(SettingsKeys.LastChestOpen, "0");
-        if (!_saveBlocked) World.Saves.Delete(SettingsKeys.PlayerDataBase);
+        // Written over in place, not deleted first: a save that then fails must still leave the old file.
         SaveGame();
     }
 
@@ -111,15 +119,6 @@ public sealed partial class SettingsManager
         return null;
     }
 
-    // The progression lists are never absent in memory; a hand-edited null would break every screen.
-    private static void FillMissingLists(PlayerDatabase record)
-    {
-        record.playerName ??= PlayerDatabase.NewPlayerName;
-        record.unitUpgradeStats ??= [];
-        record.skillUpgradeStats ??= [];
-        record.baseUpgradeStats ??= [];
-    }
-
     private void KeepUnreadableDatabase(string problem)
     {
         string? backup;
@@ -129,9 +128,10 @@ public sealed partial class SettingsManager
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _saveBlocked = true;
-            Log.Warning($"The player database could not be read ({problem}) nor moved aside ({e.Message}). " +
-                        "Playing with a new player database that will not be saved this session, so the old file is not lost.");
+            TurnDatabaseSavingOff(
+                $"{SaveStore.SubfolderName}/{SettingsKeys.PlayerDataBase}{SaveStore.Extension} could not be read nor moved aside",
+                $"The player database could not be read ({problem}) nor moved aside ({e.Message}). " +
+                "Playing with a new player database that will not be saved this session, so the old file is not lost.");
             return;
         }
         Log.Warning(backup is null

@@ -37,6 +37,7 @@ public sealed partial class SettingsManager : Component
     public void LoadSettings()
     {
         var stored = World.Settings;
+        ReportSettingsProblem(stored);
         _masterVolume = stored.GetFloat(SettingsKeys.MasterVolume);
         _sfxVolume = stored.GetFloat(SettingsKeys.SfxVolume);
         _bgmVolume = stored.GetFloat(SettingsKeys.BgmVolume);

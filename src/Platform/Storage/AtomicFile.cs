@@ -5,7 +5,8 @@ namespace Ziv.Platform.Storage;
 /// <summary>
 /// Whole-file writes that never leave a half-written file behind: the text goes to a temporary
 /// file next to the target, is flushed to disk, and only then replaces the target. A crash or
-/// power cut leaves either the old file or the new one.
+/// power cut leaves either the old file or the new one. A read-only file is never replaced: the
+/// player (or their system) has said it must stay as it is.
 /// </summary>
 public static class AtomicFile
 {
@@ -24,13 +25,21 @@ public static class AtomicFile
         set => s_afterTempWritten.Value = value;
     }
 
-    /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/> (UTF-8), creating its folder if needed.</summary>
+    /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="text"/> (UTF-8), creating its folder if needed.
+    /// Throws <see cref="IOException"/> when a folder stands at the path and <see cref="UnauthorizedAccessException"/>
+    /// when the file is read-only, before anything is written.
+    /// </summary>
     public static void WriteAllText(string path, string text)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(text);
 
         string full = Path.GetFullPath(path);
+        if (Directory.Exists(full)) throw new IOException($"{full} is a folder, not a file");
+        // On Unix a rename replaces a read-only file without asking, so the check is made here.
+        if (File.Exists(full) && (File.GetAttributes(full) & FileAttributes.ReadOnly) != 0)
+            throw new UnauthorizedAccessException($"{full} is read-only");
         string? dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
 

@@ -7,9 +7,19 @@ internal static class BrokenFile
 {
     internal const string Marker = ".broken-";
 
+    // Per async flow, like the atomic write's hook, so tests running in parallel do not see it.
+    private static readonly AsyncLocal<Action<string>?> s_beforeMove = new();
+
+    /// <summary>Test seam: called with the path just before it is moved; throwing stands in for a move the system refuses.</summary>
+    internal static Action<string>? BeforeMove
+    {
+        get => s_beforeMove.Value;
+        set => s_beforeMove.Value = value;
+    }
+
     /// <summary>
-    /// Renames <paramref name="path"/> to <c>path.broken-yyyyMMdd-HHmmss</c>, adding -1, -2... when
-    /// that name is taken. Returns the new path.
+    /// Renames <paramref name="path"/> (a file, or a folder standing where a file should be) to
+    /// <c>path.broken-yyyyMMdd-HHmmss</c>, adding -1, -2... when that name is taken. Returns the new path.
     /// </summary>
     internal static string MoveAside(string path, DateTime stamp)
     {
@@ -17,16 +27,20 @@ internal static class BrokenFile
         for (int n = 0; ; n++)
         {
             string target = n == 0 ? stem : stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-            if (File.Exists(target) || Directory.Exists(target)) continue;
+            if (Exists(target)) continue;
             try
             {
-                File.Move(path, target, overwrite: false);
+                BeforeMove?.Invoke(path);
+                if (Directory.Exists(path)) Directory.Move(path, target);
+                else File.Move(path, target, overwrite: false);
                 return target;
             }
-            catch (IOException) when (File.Exists(target) && File.Exists(path))
+            catch (IOException) when (Exists(target) && Exists(path))
             {
                 // Someone took the name between the check and the move; try the next one.
             }
         }
     }
+
+    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
 }

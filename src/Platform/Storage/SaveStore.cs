@@ -36,13 +36,17 @@ public sealed class SaveStore
     public SaveStore(string folder, IEnumerable<JsonConverter>? converters = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
-        Folder = Path.Combine(Path.GetFullPath(folder), SubfolderName);
+        DataFolder = Path.GetFullPath(folder);
+        Folder = Path.Combine(DataFolder, SubfolderName);
         if (converters is not null)
             foreach (var converter in converters) _json.Converters.Add(converter);
     }
 
     /// <summary>The folder the save files live in.</summary>
     public string Folder { get; }
+
+    /// <summary>The data folder the saves folder is in.</summary>
+    public string DataFolder { get; }
 
     /// <summary>The file a key is stored in. Throws <see cref="ArgumentException"/> for a key that is not allowed.</summary>
     public string PathFor(string key)
@@ -53,11 +57,24 @@ public sealed class SaveStore
 
     public bool Exists(string key) => File.Exists(PathFor(key));
 
-    public void Save<T>(string key, T[] records)
+    /// <summary>
+    /// Replaces the key's records. A file system in the way (a folder at the file's place, a read-only
+    /// file, a full disk) leaves the stored file as it was and is answered with a failed result.
+    /// </summary>
+    public WriteResult Save<T>(string key, T[] records)
     {
         string path = PathFor(key);
         ArgumentNullException.ThrowIfNull(records);
-        AtomicFile.WriteAllText(path, JsonSerializer.Serialize(records, _json));
+        string text = JsonSerializer.Serialize(records, _json);
+        try
+        {
+            AtomicFile.WriteAllText(path, text);
+            return WriteResult.Written;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return WriteResult.FromException(path, DataFolder, e);
+        }
     }
 
     /// <summary>The key's records. Throws <see cref="SaveStoreException"/> when the key has no save or it cannot be read.</summary>

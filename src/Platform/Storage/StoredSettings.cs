@@ -20,9 +20,6 @@ public sealed class StoredSettings
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Lock _lock = new();
 
-    // Set when a broken file could not be moved aside: saving would destroy it.
-    private readonly bool _saveBlocked;
-
     /// <param name="folder">The data folder; it is created on the first save, not here.</param>
     /// <param name="clock">Stamps the name a broken settings file is moved to; defaults to local time.</param>
     public StoredSettings(string folder, Func<DateTime>? clock = null)
@@ -30,7 +27,7 @@ public sealed class StoredSettings
         ArgumentException.ThrowIfNullOrEmpty(folder);
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, FileName);
-        _saveBlocked = !Load(clock ?? (() => DateTime.Now));
+        Load(clock ?? (() => DateTime.Now));
     }
 
     public string Folder { get; }
@@ -41,6 +38,12 @@ public sealed class StoredSettings
 
     /// <summary>Where the unreadable settings file was moved to, if it was.</summary>
     public string? BrokenFilePath { get; private set; }
+
+    /// <summary>
+    /// Set, in a few words for the player, when an unreadable file could not be moved aside: saving
+    /// would destroy it, so <see cref="Save"/> writes nothing this session. Null while saving is allowed.
+    /// </summary>
+    public string? SaveBlockedReason { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0) => TryGet(key, out int v) ? v : defaultValue;
     public float GetFloat(string key, float defaultValue = 0f) => TryGet(key, out float v) ? v : defaultValue;
@@ -72,16 +75,25 @@ public sealed class StoredSettings
         lock (_lock) _values.Clear();
     }
 
-    /// <summary>Writes every value to disk atomically. Does nothing when a broken file could not be moved aside.</summary>
-    public void Save()
+    /// <summary>
+    /// Writes every value to disk atomically. Writes nothing when a broken file could not be moved
+    /// aside, and leaves the file as it was when the file system is in the way; both answer with a
+    /// failed result.
+    /// </summary>
+    public WriteResult Save()
     {
+        if (SaveBlockedReason is { } blocked) return WriteResult.Failed(LoadProblem ?? blocked, blocked);
         string json;
-        lock (_lock)
+        lock (_lock) json = Serialize(_values);
+        try
         {
-            if (_saveBlocked) return;
-            json = Serialize(_values);
+            AtomicFile.WriteAllText(FilePath, json);
+            return WriteResult.Written;
         }
-        AtomicFile.WriteAllText(FilePath, json);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return WriteResult.FromException(FilePath, Folder, e);
+        }
     }
 
     private bool TryGet<T>(string key, [System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out T value)
@@ -105,37 +117,35 @@ public sealed class StoredSettings
         lock (_lock) _values[key] = value;
     }
 
-    /// <summary>Returns false when saving must stay off because the broken file is still in place.</summary>
-    private bool Load(Func<DateTime> clock)
+    // Whatever stops the file from being read (not JSON, wrong kinds, text that is not valid
+    // UTF-16, a folder in its place) sends it aside; the game then starts on defaults.
+    private void Load(Func<DateTime> clock)
     {
-        string? text;
         try
         {
-            text = AtomicFile.ReadAllText(FilePath);
-            if (text is null) return true;
-            Parse(text, _values);
-            return true;
+            string? text = AtomicFile.ReadAllText(FilePath);
+            if (text is not null) Parse(text, _values);
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException
+                                      or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             _values.Clear();
-            return SetAside(e.Message, clock);
+            SetAside(e.Message, clock);
         }
     }
 
-    private bool SetAside(string reason, Func<DateTime> clock)
+    private void SetAside(string reason, Func<DateTime> clock)
     {
         try
         {
             BrokenFilePath = BrokenFile.MoveAside(FilePath, clock());
             LoadProblem = $"Could not read {FilePath} ({reason}). Moved it to {BrokenFilePath} and started with empty settings.";
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             LoadProblem = $"Could not read {FilePath} ({reason}), nor move it aside ({e.Message}). " +
                           "Started with empty settings; they will not be saved this session so the file is not lost.";
-            return false;
+            SaveBlockedReason = $"{FileName} could not be read nor moved aside";
         }
     }
 

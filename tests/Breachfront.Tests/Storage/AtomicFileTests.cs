@@ -88,4 +88,31 @@ public sealed class AtomicFileTests : IDisposable
 
         Assert.Null(AtomicFile.ReadAllText(path));
     }
+
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("a read-only file")]
+    public void What_stands_in_the_way_is_refused_before_anything_is_written(string inTheWay)
+    {
+        string path = _dir.Combine("file.txt");
+        if (inTheWay == "a folder") DataFolderDamage.FolderAt(path);
+        else DataFolderDamage.ReadOnlyFile(path, "v1");
+        bool tempWritten = false;
+
+        AtomicFile.AfterTempWritten = _ => tempWritten = true;
+        try
+        {
+            var e = Record.Exception(() => AtomicFile.WriteAllText(path, "v2"));
+            Assert.IsType(inTheWay == "a folder" ? typeof(IOException) : typeof(UnauthorizedAccessException), e);
+            Assert.Contains(Path.GetFullPath(path), e.Message);
+        }
+        finally
+        {
+            AtomicFile.AfterTempWritten = null;
+        }
+
+        Assert.False(tempWritten);
+        if (inTheWay == "a folder") DataFolderDamage.AssertFolderLeftAlone(path);
+        else DataFolderDamage.AssertFileLeftAlone(path, "v1");
+    }
 }

@@ -119,6 +119,55 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData("a folder at the file", "saves/scores.json is a folder, not a file")]
+    [InlineData("a read-only file", "saves/scores.json is read-only")]
+    [InlineData("a file at the saves folder", "saves is a file, not a folder")]
+    [InlineData("a full disk", "the disk is full")]
+    public void A_write_the_file_system_refuses_is_answered_with_why_and_the_file_is_left_as_it_was(string damage, string reason)
+    {
+        string path = _store.PathFor("scores");
+        string before = "[]";
+        switch (damage)
+        {
+            case "a folder at the file": DataFolderDamage.FolderAt(path); break;
+            case "a read-only file": DataFolderDamage.ReadOnlyFile(path, before); break;
+            case "a file at the saves folder": DataFolderDamage.FileAt(_store.Folder); break;
+            default: DataFolderDamage.Write(path, before); break;
+        }
+
+        if (damage == "a full disk") AtomicFile.AfterTempWritten = _ => throw new IOException("No space left on device", 28);
+        WriteResult result;
+        try
+        {
+            result = _store.Save("scores", Sample());
+        }
+        finally
+        {
+            AtomicFile.AfterTempWritten = null;
+        }
+
+        Assert.False(result.Succeeded);
+        Assert.Equal(reason, result.Reason);
+        Assert.Contains(path, result.Problem);
+        switch (damage)
+        {
+            case "a folder at the file": DataFolderDamage.AssertFolderLeftAlone(path); break;
+            case "a file at the saves folder": Assert.Equal("not a folder", File.ReadAllText(_store.Folder)); break;
+            default: DataFolderDamage.AssertFileLeftAlone(path, before); break;
+        }
+    }
+
+    [Fact]
+    public void A_write_that_goes_through_says_so()
+    {
+        var result = _store.Save("scores", Sample());
+
+        Assert.True(result.Succeeded);
+        Assert.Null(result.Problem);
+        Assert.Null(result.Reason);
+    }
+
+    [Theory]
     [InlineData("{ truncated")]
     [InlineData("")]
     [InlineData("null")]

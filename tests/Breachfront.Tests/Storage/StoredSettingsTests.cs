@@ -157,6 +157,9 @@ public sealed class StoredSettingsTests : IDisposable
     [InlineData("{\"a\": {\"kind\": \"colour\", \"value\": 1}}")]
     [InlineData("{\"a\": {\"kind\": \"float\", \"value\": \"lots\"}}")]
     [InlineData("{\"a\": {\"kind\": \"float\", \"value\": 1e999}}")]
+    [InlineData("{\"a\": {\"kind\": \"string\", \"value\": \"\\udc00\"}}")]
+    [InlineData("{\"\\udc00\": {\"kind\": \"int\", \"value\": 1}}")]
+    [InlineData("{\"a\": {\"kind\": \"string\", \"value\": \"ok\\ud800\"}, \"b\": {\"kind\": \"int\", \"value\": 2}}")]
     public void Corrupt_file_is_kept_aside_reported_and_not_overwritten(string content)
     {
         Directory.CreateDirectory(_dir.Path);
@@ -204,7 +207,7 @@ public sealed class StoredSettingsTests : IDisposable
         AtomicFile.AfterTempWritten = _ => throw new SimulatedCrash();
         try
         {
-            Assert.Throws<SimulatedCrash>(s.Save);
+            Assert.Throws<SimulatedCrash>(() => s.Save());
         }
         finally
         {
@@ -214,5 +217,65 @@ public sealed class StoredSettingsTests : IDisposable
         var reloaded = Open();
         Assert.Null(reloaded.LoadProblem);
         Assert.Equal(1, reloaded.GetInt("v"));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_moved_aside_whole_and_saving_goes_on()
+    {
+        DataFolderDamage.FolderAt(SettingsPath);
+
+        var s = Open();
+
+        Assert.Equal(BrokenPath, s.BrokenFilePath);
+        Assert.Contains(BrokenPath, s.LoadProblem);
+        Assert.Null(s.SaveBlockedReason);
+        DataFolderDamage.AssertFolderLeftAlone(BrokenPath);
+        s.SetInt("fresh", 1);
+        Assert.True(s.Save().Succeeded);
+        Assert.Equal(1, Open().GetInt("fresh"));
+    }
+
+    [Fact]
+    public void A_broken_file_that_cannot_be_moved_aside_blocks_saving_and_stays_as_it_was()
+    {
+        DataFolderDamage.Write(SettingsPath, "{ broken");
+
+        BrokenFile.BeforeMove = _ => throw new IOException("Read-only file system");
+        StoredSettings s;
+        try
+        {
+            s = Open();
+        }
+        finally
+        {
+            BrokenFile.BeforeMove = null;
+        }
+
+        Assert.Null(s.BrokenFilePath);
+        Assert.Contains("Read-only file system", s.LoadProblem);
+        Assert.Equal("settings.json could not be read nor moved aside", s.SaveBlockedReason);
+        s.SetInt("fresh", 1);
+        var result = s.Save();
+        Assert.False(result.Succeeded);
+        Assert.Equal(s.SaveBlockedReason, result.Reason);
+        DataFolderDamage.AssertFileLeftAlone(SettingsPath, "{ broken");
+    }
+
+    [Fact]
+    public void A_read_only_file_loads_but_is_not_replaced()
+    {
+        const string stored = """{ "v": { "kind": "int", "value": 1 } }""";
+        DataFolderDamage.ReadOnlyFile(SettingsPath, stored);
+
+        var s = Open();
+        Assert.Null(s.LoadProblem);
+        Assert.Equal(1, s.GetInt("v"));
+        s.SetInt("v", 2);
+        var result = s.Save();
+
+        Assert.False(result.Succeeded);
+        Assert.Equal("settings.json is read-only", result.Reason);
+        Assert.Contains(SettingsPath, result.Problem);
+        DataFolderDamage.AssertFileLeftAlone(SettingsPath, stored);
     }
 }
