@@ -15,6 +15,20 @@ public static class ContentChecker
         var problems = new ContentProblems();
         using var world = new World(1, database);
         var context = new ContentRuleContext(database, world);
+        database.KeepPartialAssets(problems);
+        try
+        {
+            CheckInto(database, context, problems);
+        }
+        finally
+        {
+            database.KeepPartialAssets(null);
+        }
+        return problems;
+    }
+
+    private static void CheckInto(ContentDatabase database, ContentRuleContext context, ContentProblems problems)
+    {
 
         foreach (var id in context.AssetIds)
             Load(problems, $"assets/{id}.json", () => database.GetAsset(id));
@@ -41,7 +55,6 @@ public static class ContentChecker
                 problems.Add("(content rules)", "$", $"rule {ruleType.Name} failed: {e.GetType().Name}: {e.Message}");
             }
         }
-        return problems;
     }
 
     private static void Load(ContentProblems problems, string file, Action load)

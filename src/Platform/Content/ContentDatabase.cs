@@ -43,8 +43,30 @@ public sealed partial class ContentDatabase
     /// <summary>The path of a content file relative to the content folder, as error messages give it.</summary>
     public string RelativePath(string fullPath) => Path.GetRelativePath(Root, fullPath).Replace('\\', '/');
 
-    /// <summary>The assets loaded so far.</summary>
-    internal IEnumerable<Asset> LoadedAssets => _assets.Values;
+    // The checker's mode: an asset whose fields have problems stays registered as far as it read,
+    // its problems going here, so the files that refer to it still load and are checked in the same
+    // run instead of failing with its lines. A game never runs in this mode.
+    private ContentProblems? _partialSink;
+    private readonly HashSet<string> _partialAssets = new(StringComparer.Ordinal);
+
+    /// <summary>The assets loaded so far, without those the checker kept half-read.</summary>
+    internal IEnumerable<Asset> LoadedAssets
+    {
+        get
+        {
+            foreach (var (id, asset) in _assets)
+                if (!_partialAssets.Contains(id)) yield return asset;
+        }
+    }
+
+    /// <summary>Starts (a sink) or ends (null) the checker's mode; ending it forgets the half-read assets.</summary>
+    internal void KeepPartialAssets(ContentProblems? sink)
+    {
+        _partialSink = sink;
+        if (sink is not null) return;
+        foreach (var id in _partialAssets) _assets.Remove(id);
+        _partialAssets.Clear();
+    }
 
     public T GetAsset<T>(string id) where T : Asset
     {
@@ -83,6 +105,12 @@ public sealed partial class ContentDatabase
         if (!problems.Any && asset is IValidatedContent validated) validated.Validate(problems);
         if (problems.Any)
         {
+            if (_partialSink is not null)
+            {
+                _partialSink.AddRange(problems.All);
+                _partialAssets.Add(id);
+                return asset;
+            }
             _assets.Remove(id);
             throw new ContentException(problems.All);
         }

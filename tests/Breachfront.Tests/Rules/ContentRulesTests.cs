@@ -144,6 +144,42 @@ public sealed class ContentRulesTests
         Assert.Empty(ShippedContentCopy.Check(ShippedContentCopy.ShippedRoot));
     }
 
+    [Fact]
+    public void Every_fault_of_a_broken_folder_comes_out_in_one_run()
+    {
+        // The faults authors have actually made, all at once: a broken unit asset that the catalogue
+        // refers to must not hide the catalogue's own problems or the rules over the rest.
+        using var content = new ShippedContentCopy()
+            .Edit("templates/ui/Screens.json", "$.children[0].children[2].children[0].children[2].components[2].onClick[0].method", "\"ScreenLinks.LeaveResults\"")
+            .Edit("assets/units/player/hornet.json", "$.unitCost", "\"cheap\"")
+            .Edit("assets/units/player/hornet.json", "$.speedy", "3")
+            .Edit("assets/units/player/hornet.json", "$.unitDefinition[0].health", "true")
+            .Edit(Levels, "$.levelDefinition[0].turretPositions[0].positionName", "\"NoSuchSpot\"")
+            .Edit(Levels, "$.levelDefinition[0].timeScore", "310")
+            .Edit("templates/units/player/lancer.json", "$.components[type=Turret]", Remove)
+            .Edit("assets/units/enemy/jackal.json", "$.id", "42");
+        File.WriteAllText(Path.Combine(content.Root, "templates/props/loop.json"), """{ "name": "Loop", "children": [ { "name": "Again", "template": "template:props/loop" } ] }""");
+        File.WriteAllBytes(Path.Combine(content.Root, "templates/props/badtext.json"), [.. "{ \"name\": \"Bad"u8, 0xFF, 0xFE, .. "Text\" }"u8]);
+        File.WriteAllText(Path.Combine(content.Root, "templates/props/surrogate.json"), """{ "name": "X\udc00" }""");
+
+        var lines = content.Check();
+
+        Assert.Equal(new[]
+        {
+            "assets/catalogue/levels.json: $.levelDefinition[0].timeScore: the target time (310 s) must be below the time limit (300 s): every win would earn the time star",
+            "assets/catalogue/levels.json: $.levelDefinition[0].turretPositions[0].positionName: scene 'Level01' has no object named 'NoSuchSpot' that is active when it loads: the turret would not be placed",
+            "assets/units/enemy/jackal.json: $.id: the id must be the file's path under assets/ ('units/enemy/jackal'), found 42",
+            "assets/units/player/hornet.json: $.speedy: UnitsScriptable has no field 'speedy'",
+            "assets/units/player/hornet.json: $.unitCost: expected a whole number, found \"cheap\"",
+            "assets/units/player/hornet.json: $.unitDefinition[0].health: expected a number, found true",
+            "templates/props/badtext.json: $.name: text is not valid UTF-8",
+            "templates/props/loop.json: $.children[0].template: template 'props/loop' contains itself: props/loop -> props/loop",
+            "templates/props/surrogate.json: $.name: text holds half of a surrogate pair (a \\uD800 to \\uDFFF escape without its other half)",
+            "templates/ui/Screens.json: $.children[0].children[2].children[0].children[2].components[2].onClick[0].method: no public method 'ScreenLinks.LeaveResults' on 'Screens'",
+            "templates/units/player/lancer.json: $.components: a unit template needs its Turret: the unit would never fire",
+        }, lines.Order(StringComparer.Ordinal));
+    }
+
     [Theory]
     [MemberData(nameof(Broken))]
     public void One_broken_value_gives_exactly_its_lines(string file, string path, string? json, string[] expected)
