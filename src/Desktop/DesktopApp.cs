@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 using Ziv.Desktop.Audio;
 using Ziv.Desktop.Rendering;
@@ -22,27 +23,31 @@ internal sealed class DesktopApp
         _content = content;
     }
 
+    /// <summary>
+    /// Builds the world and loads the asked-for scene and level first, so that a scene or level that
+    /// cannot start is refused before any window opens; then opens the window and runs the frames.
+    /// </summary>
     public int Run()
     {
-        if (!DisplayCheck.CanOpenWindow(out var problem))
+        // A screenshot run is a check, not a play session: it keeps its settings and saves out of the player's.
+        using var scratch = _options.ScreenshotPath is null ? null : new ScratchFolder();
+        using var world = new World(unchecked((int)DateTime.UtcNow.Ticks), _content) { ExceptionPolicy = ExceptionPolicy.LogAndContinue };
+        ConsoleLog.Attach(world.Log);
+        world.DataPath = scratch?.Path ?? DataFolder.ForCurrentUser();
+        if (StartWorld(world) is { } problem)
         {
-            Console.Error.WriteLine($"error: cannot open a window: {problem}");
+            Console.Error.WriteLine(problem);
             return 1;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(StartWidth, StartHeight, "Breachfront");
-        if (!Raylib.IsWindowReady())
+
+        if (!GameWindow.TryOpen(StartWidth, StartHeight, "Breachfront", out var windowProblem))
         {
-            Console.Error.WriteLine("error: could not open a window (see raylib's messages above)");
+            Console.Error.WriteLine(GameWindow.FailureMessage(windowProblem!));
             return 1;
         }
         try
         {
-            Raylib.SetWindowMinSize(320, 180);
-            // Escape belongs to the game (pause, back), not to raylib's quit.
-            Raylib.SetExitKey(KeyboardKey.Null);
-            return RunWindow();
+            return RunWindow(world);
         }
         finally
         {
@@ -50,13 +55,27 @@ internal sealed class DesktopApp
         }
     }
 
-    private int RunWindow()
+    /// <summary>The scene, the level and the autopilot; null when they all started, else what to print.</summary>
+    private string? StartWorld(World world)
     {
-        using var world = new World(unchecked((int)DateTime.UtcNow.Ticks), _content) { ExceptionPolicy = ExceptionPolicy.LogAndContinue };
-        ConsoleLog.Attach(world.Log);
-        // A screenshot run is a check, not a play session: it keeps its settings and saves out of the player's.
-        using var scratch = _options.ScreenshotPath is null ? null : new ScratchFolder();
-        world.DataPath = scratch?.Path ?? DataFolder.ForCurrentUser();
+        // The window's real size replaces this before the first frame.
+        InputBridge.SetScreenSize(world.Input, StartWidth, StartHeight);
+        try
+        {
+            world.LoadScene(_options.Scene);
+        }
+        catch (ContentException e)
+        {
+            return e.Message;
+        }
+        if (_options.Level is int level && DirectStart.Level(world, level) is { } problem)
+            return $"error: --level {level.ToString(CultureInfo.InvariantCulture)}: {problem}";
+        if (_options.Autoplay) world.Create("Autopilot").AddComponent<BattleAutopilot>();
+        return null;
+    }
+
+    private int RunWindow(World world)
+    {
         using var audio = AudioDevice.Open(world.Log);
         using var sound = audio.IsReady ? new AudioPlayer(_content.Root, world.Log) : null;
         SceneRenderer renderer;
@@ -73,24 +92,7 @@ internal sealed class DesktopApp
         if (_options.Shadows && !scene.ShadowsSupported) world.Log.Warning("render: this GL driver cannot draw into a depth texture; shadows are off");
         using var ui = new UiRenderer(_content.Root, world.Log);
         var input = new InputBridge();
-
         InputBridge.SetScreenSize(world.Input, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        try
-        {
-            world.LoadScene(_options.Scene);
-        }
-        catch (ContentException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 1;
-        }
-        if (_options.Level is int level && DirectStart.Level(world, level) is { } problem)
-        {
-            Console.Error.WriteLine($"error: --level {level}: {problem}");
-            return 1;
-        }
-        if (_options.Autoplay) world.Create("Autopilot").AddComponent<BattleAutopilot>();
-
         return RunFrames(world, input, sound, scene, ui);
     }
 

@@ -31,6 +31,7 @@ internal sealed class DesktopOptions
     public bool Shadows { get; private set; } = true;
     public float RenderScale { get; private set; } = 2f;
     public bool ShowHelp { get; private set; }
+    private bool _framesGiven;
 
     /// <summary>Reads the arguments; on a mistake returns null with the reason in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -76,12 +77,14 @@ internal sealed class DesktopOptions
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                         error = "--frames needs a whole number of at least 1";
                     options.Frames = frames;
+                    options._framesGiven = true;
                     break;
                 case "--no-shadows":
                     options.Shadows = false;
                     break;
                 case "--render-scale":
-                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out float scale) || scale is < 0.25f or > 4f)
+                    // Asked the right way round so that NaN fails too.
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out float scale) || !(scale >= 0.25f && scale <= 4f))
                         error = "--render-scale needs a number from 0.25 to 4";
                     options.RenderScale = scale;
                     break;
@@ -93,6 +96,11 @@ internal sealed class DesktopOptions
                     break;
             }
             if (error is not null) return null;
+        }
+        if (options._framesGiven && options.ScreenshotPath is null && !options.ShowHelp)
+        {
+            error = "--frames counts the frames before a screenshot: give --screenshot FILE too";
+            return null;
         }
         return options;
     }

@@ -37,6 +37,11 @@ internal static class Program
         }
 
         if (options.CheckContent) return ContentCheckCommand.Run(content);
+        if (LaunchChecks.Problem(options, content) is { } problem)
+        {
+            Console.Error.WriteLine($"error: {problem}");
+            return 1;
+        }
         return new DesktopApp(options, content).Run();
     }
 }

@@ -38,11 +38,11 @@ public sealed class ContentErrorTests : IDisposable
     [Fact]
     public void StartingInABrokenSceneExitsWithTheProblem()
     {
-        DesktopProgram.RequireDisplay();
-
-        var result = DesktopProgram.Run("--content", _content, "--scene", "broken", "--screenshot", Path.Combine(_content, "never.png"), "--frames", "1");
+        // The scene loads before the window opens, so this needs no display.
+        var result = DesktopProgram.Run(DesktopProgram.NoDisplay, "--content", _content, "--scene", "broken", "--screenshot", Path.Combine(_content, "never.png"), "--frames", "1");
 
         Assert.True(result.ExitCode == 1, result.ToString());
+        OptionRefusalTests.AssertNoWindowWasTried(result);
         Assert.Contains("scenes/broken.json: $.objects[0].components[0].type: unknown component 'NoSuchThing'", result.Stderr);
         Assert.False(File.Exists(Path.Combine(_content, "never.png")), "a screenshot was written although the scene did not load");
     }

@@ -34,14 +34,29 @@ public static class DesktopProgram
         }
     }
 
-    /// <summary>Fails the test with a clear hint when there is no screen to open a window on.</summary>
+    /// <summary>The environment of a run that has no screen at all, so that any try at a window would fail.</summary>
+    public static readonly IReadOnlyDictionary<string, string?> NoDisplay = new Dictionary<string, string?>
+    {
+        ["DISPLAY"] = null,
+        ["WAYLAND_DISPLAY"] = null,
+    };
+
+    /// <summary>
+    /// Fails the test with a clear hint when there is no screen to open a window on, and holds the
+    /// display for the rest of the test run (see <see cref="DisplayHold"/>).
+    /// </summary>
     public static void RequireDisplay()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Assert.Fail("DISPLAY is not set, so the desktop program cannot open its window: run the tests under a virtual screen, e.g. `xvfb-run -a dotnet test`");
+        if (DisplayHold.Ensure() is { } problem)
+            Assert.Fail($"{problem}, so the desktop program cannot open its window");
     }
 
-    public static ProgramRun Run(params string[] args)
+    public static ProgramRun Run(params string[] args) => Run(new Dictionary<string, string?>(), args);
+
+    /// <summary>Runs the program with these environment variables set, or removed where the value is null.</summary>
+    public static ProgramRun Run(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -50,10 +65,16 @@ public static class DesktopProgram
             UseShellExecute = false,
             WorkingDirectory = RepositoryRoot,
         };
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         start.ArgumentList.Add(ProgramPath);
         foreach (var arg in args) start.ArgumentList.Add(arg);
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the desktop program");
+        int id = process.Id;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Timeout))
@@ -62,6 +83,6 @@ public static class DesktopProgram
             process.WaitForExit();
             Assert.Fail($"the desktop program did not finish within {Timeout.TotalSeconds} s\n--- stdout ---\n{stdout.Result}\n--- stderr ---\n{stderr.Result}");
         }
-        return new ProgramRun(process.ExitCode, stdout.Result, stderr.Result);
+        return new ProgramRun(process.ExitCode, stdout.Result, stderr.Result, id);
     }
 }

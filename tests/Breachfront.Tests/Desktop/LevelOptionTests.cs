@@ -26,9 +26,10 @@ public sealed class LevelOptionTests
     [Fact]
     public void ALevelTheCatalogueDoesNotHaveIsRefusedWithTheReason()
     {
-        DesktopProgram.RequireDisplay();
-        var result = DesktopProgram.Run("--level", "9", "--screenshot", Path.Combine(Path.GetTempPath(), "bf-none.png"));
-        Assert.Equal(1, result.ExitCode);
+        // Refused before the window: no display is needed to hear it.
+        var result = DesktopProgram.Run(DesktopProgram.NoDisplay, "--level", "9", "--screenshot", Path.Combine(Path.GetTempPath(), "bf-none.png"));
+        Assert.True(result.ExitCode == 1, result.ToString());
         Assert.Contains("--level 9: there is no level 9: the catalogue has 3", result.Stderr);
+        OptionRefusalTests.AssertNoWindowWasTried(result);
     }
 }
