@@ -34,17 +34,33 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// Loads a scene now. Single mode first destroys every object of the loaded scenes (not those kept
-    /// across loads) and makes the new scene the active one; additive mode adds it beside them.
+    /// Loads a scene now. Single mode destroys every object of the other loaded scenes (not those kept
+    /// across loads) and makes the new scene the active one; additive mode adds it beside them. The new
+    /// scene is built (asleep) before anything is unloaded, so a scene that fails to build leaves the
+    /// loaded scenes as they were and no empty scene behind.
     /// </summary>
     public Scene LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         var content = Content ?? throw new InvalidOperationException("this world has no content folder");
         var definition = content.GetScene(name);
-        if (mode == LoadSceneMode.Single) UnloadAllScenes();
         var scene = NewScene(name);
-        var roots = new TreeBuilder(this).BuildScene(definition, scene);
-        if (mode == LoadSceneMode.Single) ActiveScene = scene;
+        List<GameObject> roots;
+        try
+        {
+            roots = new TreeBuilder(this).BuildScene(definition, scene);
+        }
+        catch
+        {
+            scene.IsLoaded = false;
+            _scenes.Remove(scene);
+            throw;
+        }
+        if (mode == LoadSceneMode.Single)
+        {
+            foreach (var other in _scenes.ToArray())
+                if (other != scene) UnloadScene(other);
+            ActiveScene = scene;
+        }
         for (int i = 0; i < roots.Count; i++)
             if (definition.Roots[i].Active && !roots[i].IsDestroyed) roots[i].SetActive(true);
         return scene;

@@ -130,6 +130,25 @@ public class ContentErrorTests
         Assert.Null(host.World.Find("Spawner"));
     }
 
+    [Theory]
+    [InlineData(LoadSceneMode.Additive)]
+    [InlineData(LoadSceneMode.Single)]
+    public void A_scene_that_fails_to_load_leaves_the_loaded_scenes_as_they_were(LoadSceneMode mode)
+    {
+        using var content = new ContentFolder()
+            .Write("scenes/menu.json", """{ "objects": [ { "name": "Menu" } ] }""")
+            .Write("scenes/level.json", """{ "objects": [ { "name": "Spawner", "components": [ { "type": "TestUnit", "speed": "fast" } ] } ] }""");
+        using var host = content.Host();
+        var menu = host.World.LoadScene("menu");
+
+        Assert.Throws<ContentException>(() => host.World.LoadScene("level", mode));
+
+        Assert.Same(menu, host.World.ActiveScene);
+        Assert.Equal(new[] { menu }, host.World.LoadedScenes.Where(s => s.Name != "Main"));
+        Assert.Null(host.World.GetScene("level"));
+        Assert.NotNull(host.World.Find("Menu"));
+    }
+
     [Fact]
     public void A_broken_project_file_names_every_problem_before_anything_loads()
     {
