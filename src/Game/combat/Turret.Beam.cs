@@ -41,7 +41,13 @@ public sealed partial class Turret
             LaserShutDown();
             return;
         }
-        if (!_shooting || !UseLaser) return;
+        if (!UseLaser) return;
+        // A beam that is not shooting shows nothing and plays nothing, whatever stopped it.
+        if (!_shooting)
+        {
+            LaserShutDown();
+            return;
+        }
 
         var target = unit?.currentTarget;
         if (_fireCountdown > _ammoRounds || reloading || target is null || target.Parent is not { } owner || !owner.GameObject.ActiveInHierarchy)
