@@ -74,8 +74,9 @@ public sealed partial class Turret
                 line.SetPosition(1, _lrPositions[1]);
                 line.textureOffset = offset;
             }
-            if (!_laserImpact[i].ActiveSelf) _laserImpact[i].SetActive(true);
+            // Moved first: its sparks burst where it comes on.
             _laserImpact[i].Transform.Position = targetPosition;
+            if (!_laserImpact[i].ActiveSelf) _laserImpact[i].SetActive(true);
         }
 
         // Once per frame, whatever the number of muzzles.
