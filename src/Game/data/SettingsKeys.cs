@@ -16,4 +16,6 @@ public static class SettingsKeys
     public const string SelectedLanguage = "selectedLanguage";
     public const string LeftHanded = "leftHanded";
     public const string DisclaimerAgreement = "disclaimerAgreement";
+    /// <summary>1 switches on the development aids (mesh batching on C, the quality line on Q, the path test); off when absent.</summary>
+    public const string DebugTools = "debugTools";
 }
