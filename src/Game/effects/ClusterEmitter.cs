@@ -38,6 +38,8 @@ public sealed class ClusterEmitter : Component
             {
                 var template = Clusters[Random.Range(0, Clusters.Count)];
                 var instance = World.Instantiate(template, position, Random.Rotation, null, active: false);
+                // The clusters live in world space, beside the emitter: a pooled unit's smoke outlives the level it was made in.
+                if (GameObject.Scene == World.PersistentScene) World.DontDestroyOnLoad(instance);
                 instance.Transform.LocalScale = new Vector3(Random.Range(Size.X, Size.Y));
                 _clusters.Add(instance);
             }
