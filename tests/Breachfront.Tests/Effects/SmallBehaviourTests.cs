@@ -209,4 +209,57 @@ public class SmallBehaviourTests
         host.Step(2);
         Assert.False(puff.IsAlive);
     }
+
+    private static UiRect FullScreen(World world, string name, Transform parent)
+    {
+        var go = world.Create(name, parent);
+        var rect = go.AddComponent<UiRect>();
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.One;
+        go.AddComponent<UiImage>();
+        return rect;
+    }
+
+    [Fact]
+    public void A_tap_guard_put_up_by_a_press_swallows_a_second_tap_until_its_time_is_over()
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f);
+        var world = host.World;
+        var canvas = world.Create("Canvas");
+        canvas.AddComponent<Canvas>();
+        // The next screen comes up under the pointer, where the first button was.
+        var next = FullScreen(world, "LevelCard", canvas.Transform).GameObject;
+        next.SetActive(false);
+        int picked = 0;
+        next.AddComponent<UiButton>().onClick.AddListener(() => picked++);
+        var play = FullScreen(world, "Play", canvas.Transform).GameObject;
+        var guard = FullScreen(world, "TapGuard", canvas.Transform).GameObject;
+        guard.GetComponent<UiImage>()!.color = Color.Clear;
+        var block = guard.AddComponent<ScreenBlock>();
+        block.TimeLimit = 0.4f;
+        guard.SetActive(false);
+        play.AddComponent<UiButton>().onClick.AddListener(() =>
+        {
+            play.SetActive(false);
+            next.SetActive(true);
+            block.Block();
+        });
+
+        var input = world.Input;
+        input.SetPointer(new Vector2(640, 360));
+        void Tap()
+        {
+            input.SetMouseButton(0, true);
+            input.SetMouseButton(0, false);
+            host.Step();
+        }
+        host.Step();
+        Tap();
+        Assert.True(next.ActiveSelf);
+        Tap(); // the double tap's second half
+        Assert.Equal(0, picked);
+        host.StepSeconds(0.4f);
+        Tap();
+        Assert.Equal(1, picked);
+    }
 }
