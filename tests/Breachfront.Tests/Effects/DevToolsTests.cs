@@ -1,10 +1,12 @@
 using System.Numerics;
+using Breachfront.Tests.Data;
 using Ziv;
 using Ziv.Platform;
 
 namespace Breachfront.Tests.Effects;
 
 /// <summary>The development aids answer only when the stored debug setting is on.</summary>
+[Collection(GameSingletons.Name)]
 public class DevToolsTests
 {
     private static HeadlessHost Host(bool debug)
@@ -57,5 +59,18 @@ public class DevToolsTests
         host.Step(3);
         var line = Assert.Single(host.World.Log.Entries, e => e.Message.StartsWith("ok, it´s working", StringComparison.Ordinal));
         Assert.EndsWith("(0, 20)", line.Message); // the path's last corner is the goal
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void The_arena_carries_the_path_test_and_it_speaks_only_with_the_debug_setting(bool debug, int lines)
+    {
+        var root = ContentDatabase.FindRoot(AppContext.BaseDirectory) ?? throw new InvalidOperationException("content/ not found above the test folder");
+        using var host = new HeadlessHost(content: CatalogueFolder.GameContent(root));
+        if (debug) host.World.Settings.SetInt(SettingsKeys.DebugTools, 1);
+        host.World.LoadScene("arena");
+        host.Step(3);
+        Assert.Equal(lines, host.World.Log.Entries.Count(e => e.Message.StartsWith("ok, it´s working", StringComparison.Ordinal)));
     }
 }
