@@ -53,7 +53,7 @@ internal static class LevelBattleRun
         float simulated = battleFrames * FrameTime;
         string outcome = !game.GameOver ? "undecided" : game.enemyCurrentHealth <= 0f ? "won" : "lost";
         Console.WriteLine($"level {levelNumber} ({levels.levelDefinition[levelNumber - 1].levelName}): {outcome} after {simulated:0} s of battle, " +
-                          $"enemy base {game.enemyCurrentHealth:0}/{game.enemyTotalHealth:0}, ours {game.playerCurrentHealth:0}, most units on the field {mostUnits}");
+                          $"enemy base {Shown(game.enemyCurrentHealth):0}/{game.enemyTotalHealth:0}, ours {Shown(game.playerCurrentHealth):0}, most units on the field {mostUnits}");
         if (battleFrames == 0) return 1;
         Console.WriteLine($"simulated {simulated:0} s in {total / 1000:0.00} s of stepping: {simulated / (total / 1000):0} simulated seconds per wall second");
         Console.WriteLine($"mean step {total / battleFrames:0.000} ms, worst step after warm-up {worst:0.000} ms");
@@ -62,4 +62,7 @@ internal static class LevelBattleRun
         if (errors > 0) Console.WriteLine($"{errors} errors logged, the first: {world.Log.Entries.First(e => e.Level == LogLevel.Error).Message}");
         return 0;
     }
+
+    // The last hits take a base's health below zero; a fallen base shows as 0.
+    private static float Shown(float health) => MathF.Max(0f, health);
 }

@@ -21,6 +21,7 @@ internal static class KeyMap
         Key.A => (KeyboardKey.A, KeyboardKey.Null),
         Key.S => (KeyboardKey.S, KeyboardKey.Null),
         Key.D => (KeyboardKey.D, KeyboardKey.Null),
+        Key.C => (KeyboardKey.C, KeyboardKey.Null),
         Key.P => (KeyboardKey.P, KeyboardKey.Null),
         Key.Q => (KeyboardKey.Q, KeyboardKey.Null),
         Key.E => (KeyboardKey.E, KeyboardKey.Null),

@@ -413,6 +413,62 @@ def emp_impact():
     return tanh_drive(out, 1.8), False
 
 
+def flak_shot():
+    """Quick-firing twin autocannon: a hard crack, a short ringing barrel and a little smoke of air."""
+    r = rng(115)
+    n = n_of(0.35)
+    crack = burst(n, r, 0.006, lo=1800)
+    body = mul(svf(white(n, r), 2200, 0.9, "lp"), env_ad(n, 0.001, 0.035))
+    boom = thump(n, 210, 80, 0.012, 0.045)
+    ring = metal(n, r, 1320, (1.0, 1.58, 2.27), 0.05, 0.5)
+    tail = mul(svf(pink(n, r), 900, 0.6, "lp"), env_ad(n, 0.01, 0.09))
+    out = zeros(n)
+    mix_into(out, lvl(crack, 0.8))
+    mix_into(out, lvl(body, 0.9))
+    mix_into(out, lvl(boom, 0.9))
+    mix_into(out, lvl(ring, 0.25))
+    mix_into(out, lvl(tail, 0.3))
+    return tanh_drive(out, 1.8), False
+
+
+def jammer_shot():
+    """The enemy's EMP projector: a gritty, bit-crushed charge that snaps into a buzzing discharge."""
+    r = rng(116)
+    n = n_of(0.7)
+    tc = 0.3
+    nc = n_of(tc)
+    f = curve(nc, [(0.0, 90), (tc, 900)], "exp")
+    charge = add(mul(saw(nc, f), 0.6), mul(square(nc, [v * 1.5 for v in f], 0.4), 0.4))
+    charge = bitcrush(svf(charge, 2600, 1.4, "lp"), 5, 3)
+    charge = mul(charge, curve(nc, [(0.0, 0.0), (0.04, 0.2), (tc, 1.0)], "exp"))
+    out = zeros(n)
+    mix_into(out, charge, 0, 0.5)
+    m = n - nc
+    fd = curve(m, [(0.0, 900), (0.25, 45)], "exp")
+    buzz = tanh_drive(mul(add(saw(m, fd), mul(square(m, [v * 0.5 for v in fd], 0.5), 0.7)), 2.0), 3.0)
+    buzz = mul(svf(buzz, 3000, 0.8, "lp"), env_ad(m, 0.001, 0.12))
+    sparks = svf(crackle(m, r, 1100, 0.0005, env_ad(m, 0.001, 0.14)), 2500, 0.6, "hp")
+    boom = thump(m, 95, 35, 0.05, 0.14)
+    mix_into(out, add(mul(buzz, 0.7), mul(sparks, 0.8), mul(boom, 1.0)), nc, 1.0)
+    return tanh_drive(out, 2.0), False
+
+
+def debris_clatter():
+    """Wreck parts coming down: a dull first thud, then plates and bolts bouncing and settling."""
+    r = rng(117)
+    n = n_of(1.3)
+    thud = thump(n, 90, 45, 0.03, 0.1)
+    out = zeros(n)
+    mix_into(out, lvl(thud, 0.6))
+    mix_into(out, lvl(debris(n, r, 26, 0.0, 1.0, lo=500, hi=3800, gain=0.6), 1.0))
+    for _ in range(4):
+        t = r.uniform(0.05, 0.7)
+        m = n_of(0.4)
+        plate = metal(m, r, r.uniform(380, 760), (1.0, 1.47, 2.09, 2.76), 0.12, 0.6)
+        mix_into(out, plate, n_of(t), 0.35 * (1.0 - t))
+    return tanh_drive(out, 1.3), False
+
+
 EFFECTS = {
     "GatlingMkIIShot": gatling_shot,
     "GatlingMkIIImpact": gatling_impact,
@@ -429,4 +485,7 @@ EFFECTS = {
     "EMPShot": emp_shot,
     "EMPImpact": emp_impact,
     "BlasterShot": blaster_shot,
+    "FlakShot": flak_shot,
+    "JammerShot": jammer_shot,
+    "DebrisClatter": debris_clatter,
 }

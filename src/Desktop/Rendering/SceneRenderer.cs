@@ -14,7 +14,6 @@ namespace Ziv.Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     private const int ShadowMapSize = 2048;
-    private const float ShadowDistance = 110f;
     private const int MaxViewSize = 3840;
     // raylib's own clip distances, put back for anything else drawn in 3D.
     private const double DefaultNear = 0.01, DefaultFar = 1000.0;
@@ -55,10 +54,18 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
+        // A letterboxed camera fills only its viewport; the bars stay dark.
+        var viewport = camera.PixelRect(new Vector2(screenWidth, screenHeight));
+        int viewX = (int)MathF.Round(viewport.X);
+        int viewY = (int)MathF.Round(viewport.Y);
+        int viewWidth = Math.Clamp((int)MathF.Round(viewport.Width), 1, screenWidth);
+        int viewHeight = Math.Clamp((int)MathF.Round(viewport.Height), 1, screenHeight);
+        if (viewWidth < screenWidth || viewHeight < screenHeight) Raylib.ClearBackground(Raylib_cs.Color.Black);
+
         float scale = Math.Clamp(RenderScale, 0.25f, 4f);
-        scale = MathF.Min(scale, MaxViewSize / (float)Math.Max(screenWidth, screenHeight));
-        int width = Math.Max(1, (int)MathF.Round(screenWidth * scale));
-        int height = Math.Max(1, (int)MathF.Round(screenHeight * scale));
+        scale = MathF.Min(scale, MaxViewSize / (float)Math.Max(viewWidth, viewHeight));
+        int width = Math.Max(1, (int)MathF.Round(viewWidth * scale));
+        int height = Math.Max(1, (int)MathF.Round(viewHeight * scale));
         _view.EnsureSize(width, height);
         Collect(world);
         _combined.Update(world);
@@ -73,7 +80,7 @@ internal sealed class SceneRenderer : IDisposable
         if (shadows)
         {
             var volume = ShadowVolume.Fit(position, forward, tanHalf, width / (float)height, camera.nearClip,
-                MathF.Min(camera.farClip, ShadowDistance), lighting.SunDirection, ShadowMapSize);
+                MathF.Min(camera.farClip, world.ShadowDistance), lighting.SunDirection, ShadowMapSize);
             var lightViewProj = DrawShadowMap(volume);
             float texel = 2f * volume.HalfExtent / ShadowMapSize;
             _lit.SetShadows(true, lightViewProj, ShadowMapSize, 0.6f * texel / volume.DepthRange, 1.5f * texel);
@@ -118,7 +125,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndTextureMode();
         Rlgl.SetClipPlanes(DefaultNear, DefaultFar);
 
-        _presenter.Draw(_view.Texture.Texture, screenWidth, screenHeight);
+        _presenter.Draw(_view.Texture.Texture, new Rectangle(viewX, viewY, viewWidth, viewHeight));
     }
 
     private void Collect(World world)

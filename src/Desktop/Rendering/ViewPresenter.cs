@@ -19,13 +19,14 @@ internal sealed class ViewPresenter : IDisposable
         _vignette = ShaderLoader.Location(_shader, "vignette");
     }
 
-    public void Draw(Texture2D view, int screenWidth, int screenHeight)
+    /// <summary>Draws the view into <paramref name="screenArea"/> (the whole screen, or a letterboxed part of it).</summary>
+    public void Draw(Texture2D view, Rectangle screenArea)
     {
         Raylib.SetShaderValue(_shader, _vignette, Vignette, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(_shader);
         // Negative width mirrors the view; negative height undoes the render target's upside-down rows.
         Raylib.DrawTexturePro(view, new Rectangle(0, 0, -view.Width, -view.Height),
-            new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            screenArea, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
     }
 

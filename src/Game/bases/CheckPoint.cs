@@ -39,6 +39,14 @@ public sealed class CheckPoint : Component
         CheckHangar();
     }
 
+    /// <summary>A unit launched from here was destroyed or taken away before it reached the exit.</summary>
+    public void UnitLost(UnitAStar unit)
+    {
+        if (unit.checkPoint == this) unit.checkPoint = null;
+        if (_unitsInsideCheckPoint > 0) _unitsInsideCheckPoint--;
+        CheckForUse();
+    }
+
     public void CheckForUse()
     {
         checkPointFree = _unitsInsideCheckPoint <= 0;

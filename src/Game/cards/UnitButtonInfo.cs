@@ -58,7 +58,7 @@ public sealed class UnitButtonInfo : DeckCard
         if (unitStats is null) return;
         if (unitNameText is not null) unitNameText.text = unitStats.unitName;
         if (unitUpgradeLevelText is not null) unitUpgradeLevelText.text = "Lv " + unitCurrentLevel.ToString(CultureInfo.InvariantCulture);
-        if (unitCostText is not null) unitCostText.text = "$" + DiscountedCost.ToString("0.##", CultureInfo.InvariantCulture);
+        if (unitCostText is not null) unitCostText.text = "$" + DiscountedCost.ToString(CultureInfo.InvariantCulture);
         CardPicture.Show(unitSprite, unitStats.unitImage);
     }
 

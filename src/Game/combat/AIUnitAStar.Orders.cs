@@ -16,6 +16,8 @@ public sealed partial class AIUnitAStar
         if (_duration > 0f) return;
         _duration = duration;
         _forcedTarget = true;
+        _focusRoot = focusedTarget;
+        _focusedUnit = focusedTarget.GameObject.GetComponent<UnitAStar>();
         var aimPoint = focusedTarget.ChildCount > 0 ? focusedTarget.GetChild(0) : focusedTarget;
         _currentTarget = aimPoint;
         (_unit ??= GetComponent<UnitAStar>())!.currentTarget = aimPoint;
@@ -27,9 +29,29 @@ public sealed partial class AIUnitAStar
     {
         _focusWait.Seconds = duration;
         yield return _focusWait;
+        EndFocus();
+    }
+
+    /// <summary>The focused enemy is gone or blowing up (a pooled unit lives on as a parked wreck).</summary>
+    private bool FocusTargetDead =>
+        _focusRoot is null || !_focusRoot.GameObject.IsAlive || !_focusRoot.GameObject.ActiveInHierarchy || _focusedUnit is { Destroyed: true };
+
+    private void EndFocus()
+    {
         _duration = 0f;
         _forcedTarget = false;
+        _focusRoot = null;
+        _focusedUnit = null;
         _turret?.ResetProjetileDamage();
+    }
+
+    /// <summary>A focus whose enemy has died is over: the unit looks for another target at once.</summary>
+    private void DropDeadFocus()
+    {
+        if (!_forcedTarget || !FocusTargetDead) return;
+        StopRoutine(nameof(FocusAttackRoutine));
+        EndFocus();
+        RestartSearch();
     }
 
     /// <summary>Drives to <paramref name="focusedDestination"/> for <paramref name="duration"/> seconds; false while one runs.</summary>

@@ -39,6 +39,8 @@ public sealed partial class AIUnitAStar : Component
     private bool _forceDestination;
     private Transform? _tempDestination;
     private bool _forcedTarget;
+    private Transform? _focusRoot;
+    private UnitAStar? _focusedUnit;
     public LayerMask obstacleLayer;
     public SoundManager.Pilot pilot;
     public SoundManager.Voice greetingsVoice;
@@ -85,9 +87,8 @@ public sealed partial class AIUnitAStar : Component
         if (_activatedBefore)
         {
             // The unit died during a focus attack: its weapon goes back to the definition's damage.
-            _duration = 0f;
-            _forcedTarget = false;
-            (_turret ??= GetComponent<Turret>())?.ResetProjetileDamage();
+            _turret ??= GetComponent<Turret>();
+            EndFocus();
         }
         _activatedBefore = true;
     }
@@ -134,6 +135,7 @@ public sealed partial class AIUnitAStar : Component
     protected override void Update()
     {
         if (BattleOver) return;
+        DropDeadFocus();
         if (_underEMPAttack && _aiPath is not null)
         {
             _isStopped = true;

@@ -18,6 +18,7 @@ public sealed class Attack : Component, IActionable
     public string playertag = UnitAStar.PlayerTag;
     public string enemyTag = UnitAStar.EnemyTag;
     private Transform? _enemyTransform;
+    private UnitAStar? _enemyUnit;
     public GameObject? influenceRadiusObject;
     private GameObject? _nearestEnemy;
     private readonly List<Collider> _colliders = new();
@@ -65,36 +66,45 @@ public sealed class Attack : Component, IActionable
         {
             var c = _colliders[i];
             if (!c.CompareTag(enemyTag)) continue;
+            // A unit already blowing up cannot be focused: the tap falls through to a refund.
+            if (c.GetComponentInParent<UnitAStar>() is { Destroyed: true }) continue;
             float d = Vector3.Distance(position, c.Transform.Position);
             if (d >= best) continue;
             best = d;
             _nearestEnemy = c.GameObject;
         }
         // The unit's root is the object carrying the unit, not the pool container above it.
-        if (_nearestEnemy is not null)
-            _enemyTransform = (_nearestEnemy.GetComponentInParent<UnitAStar>()?.Transform) ?? _nearestEnemy.Transform;
+        if (_nearestEnemy is null) return;
+        _enemyUnit = _nearestEnemy.GetComponentInParent<UnitAStar>();
+        _enemyTransform = _enemyUnit?.Transform ?? _nearestEnemy.Transform;
     }
+
+    /// <summary>The focused enemy is gone or blowing up: a dead unit goes back to the pool and is parked, not removed.</summary>
+    private bool EnemyDead =>
+        _enemyTransform is null || !_enemyTransform.GameObject.IsAlive || !_enemyTransform.GameObject.ActiveInHierarchy
+        || _enemyUnit is { Destroyed: true };
 
     /// <summary>Orders every player unit in the circle to focus the enemy for the time left.</summary>
     public void FindUnits()
     {
-        if (_enemyTransform is null) return;
+        if (EnemyDead) return;
         World.Physics.OverlapSphere(Transform.Position, _radius, _colliders, LayerMask.Everything);
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             if (!c.CompareTag(playertag)) continue;
-            c.GetComponent<UnitAStar>()?.FocusAttack(_enemyTransform, _duration, _intensity);
+            c.GetComponent<UnitAStar>()?.FocusAttack(_enemyTransform!, _duration, _intensity);
         }
     }
 
+    // The circle follows the enemy while it lives and goes with it.
     protected override void Update()
     {
-        if (_enemyTransform is null)
+        if (EnemyDead)
         {
             Destroy(GameObject);
             return;
         }
-        Transform.Position = _enemyTransform.Position;
+        Transform.Position = _enemyTransform!.Position;
     }
 }

@@ -41,7 +41,13 @@ public sealed partial class Turret
             LaserShutDown();
             return;
         }
-        if (!_shooting || !UseLaser) return;
+        if (!UseLaser) return;
+        // A beam that is not shooting shows nothing and plays nothing, whatever stopped it.
+        if (!_shooting)
+        {
+            LaserShutDown();
+            return;
+        }
 
         var target = unit?.currentTarget;
         if (_fireCountdown > _ammoRounds || reloading || target is null || target.Parent is not { } owner || !owner.GameObject.ActiveInHierarchy)
@@ -68,8 +74,9 @@ public sealed partial class Turret
                 line.SetPosition(1, _lrPositions[1]);
                 line.textureOffset = offset;
             }
-            if (!_laserImpact[i].ActiveSelf) _laserImpact[i].SetActive(true);
+            // Moved first: its sparks burst where it comes on.
             _laserImpact[i].Transform.Position = targetPosition;
+            if (!_laserImpact[i].ActiveSelf) _laserImpact[i].SetActive(true);
         }
 
         // Once per frame, whatever the number of muzzles.

@@ -117,7 +117,12 @@ public sealed partial class Turret : Component
         if (def.useLaser) CreateBeams();
     }
 
-    protected override void OnDespawned() => ReloadFinished();
+    // A unit back in the pool keeps no beam on and no loop playing.
+    protected override void OnDespawned()
+    {
+        LaserShutDown();
+        ReloadFinished();
+    }
 
     /// <summary>A target is valid while it is set, has an owner above it, and is active.</summary>
     private bool TargetValid(out Transform target)
@@ -152,6 +157,7 @@ public sealed partial class Turret : Component
         else if (_distanceToTarget > RangeFactor * _attackRange && UseLaser)
         {
             _shooting = false;
+            LaserShutDown();
         }
     }
 

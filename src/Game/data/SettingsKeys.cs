@@ -19,4 +19,7 @@ public static class SettingsKeys
 
     /// <summary>The web address of the update document; empty (the default) means no update check.</summary>
     public const string UpdateDocumentAddress = "jsonDataURL";
+
+    /// <summary>1 switches on the development aids (mesh batching on C, the quality line on Q, the path test); off when absent.</summary>
+    public const string DebugTools = "debugTools";
 }

@@ -29,28 +29,41 @@ public sealed class ClusterEmitter : Component
 
     public IReadOnlyList<GameObject> Instances => _clusters;
 
+    private bool _made;
+
+    // Made as the emitter first comes on: for a pooled effect that is the frame its pool grew, not some
+    // later frame of the battle. One set up in code gets its clusters before its first frame instead.
+    protected override void Awake() => MakeClusters();
+
     protected override void Start()
     {
-        if (Clusters.Count > 0)
+        if (_made) return;
+        MakeClusters();
+        if (_made) StartRoutine(SpawnerRoutine(), nameof(SpawnerRoutine));
+    }
+
+    // Every later time it comes on, a pooled emitter included, it starts its stream again.
+    protected override void OnEnable()
+    {
+        if (_made) StartRoutine(SpawnerRoutine(), nameof(SpawnerRoutine));
+    }
+
+    private void MakeClusters()
+    {
+        if (_made || Clusters.Count == 0) return;
+        _made = true;
+        var position = Transform.Position;
+        for (int i = 0; i < MaxClusters; i++)
         {
-            var position = Transform.Position;
-            for (int i = 0; i < MaxClusters; i++)
-            {
-                var template = Clusters[Random.Range(0, Clusters.Count)];
-                var instance = World.Instantiate(template, position, Random.Rotation, null, active: false);
-                instance.Transform.LocalScale = new Vector3(Random.Range(Size.X, Size.Y));
-                _clusters.Add(instance);
-            }
+            var template = Clusters[Random.Range(0, Clusters.Count)];
+            var instance = World.Instantiate(template, position, Random.Rotation, null, active: false);
+            // The clusters live in world space, beside the emitter: a pooled effect's smoke outlives the level it was made in.
+            if (GameObject.Scene == World.PersistentScene) World.DontDestroyOnLoad(instance);
+            instance.Transform.LocalScale = new Vector3(Random.Range(Size.X, Size.Y));
+            _clusters.Add(instance);
         }
         _clustersLifetime = new float[_clusters.Count];
         _spawnWait = new WaitForSeconds(SpawnRate);
-        StartRoutine(SpawnerRoutine(), nameof(SpawnerRoutine));
-    }
-
-    // A pooled emitter coming back out resumes its stream.
-    protected override void OnEnable()
-    {
-        if (_spawnWait is not null) StartRoutine(SpawnerRoutine(), nameof(SpawnerRoutine));
     }
 
     // Its clusters live outside it, so they go out with it.

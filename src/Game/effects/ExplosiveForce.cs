@@ -16,6 +16,7 @@ public sealed class ExplosiveForce : Component
     public float radius = 3f;
     public List<GameObject> parts = new();
     private readonly List<MeshRenderer> _material = new();
+    private Color[] _materialColors = [];
     public float t = 1f;
     public float timer = 5f;
     private float _authoredTimer;
@@ -43,6 +44,8 @@ public sealed class ExplosiveForce : Component
     {
         for (int i = 0; i < parts.Count; i++)
             if (parts[i]?.GetComponentInChildren<MeshRenderer>(includeInactive: true) is { } renderer) _material.Add(renderer);
+        _materialColors = new Color[_material.Count];
+        for (int i = 0; i < _material.Count; i++) _materialColors[i] = _material[i].color;
     }
 
     // The bodies join the physics as their objects come on, so the blast waits for the next step.
@@ -53,6 +56,8 @@ public sealed class ExplosiveForce : Component
     {
         timer = _authoredTimer;
         t = 1f;
+        // The last life faded the parts out.
+        for (int i = 0; i < _materialColors.Length; i++) _material[i].color = _materialColors[i];
         for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];

@@ -42,6 +42,8 @@ public sealed partial class World : IDisposable
     public SeededRandom EffectsRandom { get; }
     /// <summary>How many particles effects emit, relative to the authored counts (the graphics quality sets it).</summary>
     public float ParticleQuality { get; set; } = 1f;
+    /// <summary>How far from the camera shadows are drawn, in metres; a shorter reach gives sharper shadows.</summary>
+    public float ShadowDistance { get; set; } = 110f;
     public DebugLog Log { get; } = new();
     public InputState Input { get; } = new();
     public RoutineScheduler Routines { get; }

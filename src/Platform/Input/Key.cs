@@ -4,5 +4,5 @@ namespace Ziv.Platform;
 public enum Key
 {
     Escape, Space, Enter, Backspace, Tab, Left, Right, Up, Down,
-    W, A, S, D, P, Q, E, F1, F2, F3, F11, Plus, Minus,
+    W, A, S, D, C, P, Q, E, F1, F2, F3, F11, Plus, Minus,
 }

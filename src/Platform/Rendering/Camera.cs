@@ -14,6 +14,15 @@ public sealed class Camera : Component
     public float farClip = 500f;
     public Color clearColor = new(0.45f, 0.6f, 0.78f);
     public int depth;
+    /// <summary>
+    /// The part of the screen the view fills, in fractions of the screen from its top-left corner; the
+    /// rest is left dark (letterboxing). Rays and screen points are measured within it.
+    /// </summary>
+    public Rect viewport = new(0f, 0f, 1f, 1f);
+
+    /// <summary>The viewport in pixels of a screen of this size.</summary>
+    public Rect PixelRect(Vector2 screenSize) =>
+        new(viewport.X * screenSize.X, viewport.Y * screenSize.Y, viewport.Width * screenSize.X, viewport.Height * screenSize.Y);
 
     /// <summary>The current camera: the active one with the highest depth.</summary>
     public static Camera? Main(World world)
@@ -32,10 +41,11 @@ public sealed class Camera : Component
     /// <summary>The ray from the camera through a screen point (pixels from the top-left corner).</summary>
     public Ray ScreenPointToRay(Vector2 screenPoint, Vector2 screenSize)
     {
-        float aspect = screenSize.X / MathF.Max(1f, screenSize.Y);
+        var view = PixelRect(screenSize);
+        float aspect = view.Width / MathF.Max(1f, view.Height);
         float tanHalf = MathF.Tan(fieldOfView * 0.5f * MathUtil.Deg2Rad);
-        float nx = 2f * screenPoint.X / MathF.Max(1f, screenSize.X) - 1f;
-        float ny = 1f - 2f * screenPoint.Y / MathF.Max(1f, screenSize.Y);
+        float nx = 2f * (screenPoint.X - view.X) / MathF.Max(1f, view.Width) - 1f;
+        float ny = 1f - 2f * (screenPoint.Y - view.Y) / MathF.Max(1f, view.Height);
         var local = Vector3.Normalize(new Vector3(nx * tanHalf * aspect, ny * tanHalf, 1f));
         return new Ray(Transform.Position, Transform.TransformDirection(local));
     }
@@ -47,12 +57,13 @@ public sealed class Camera : Component
     public Vector3 WorldToScreenPoint(Vector3 worldPoint, Vector2 screenSize)
     {
         var local = Transform.InverseTransformDirection(worldPoint - Transform.Position);
-        float aspect = screenSize.X / MathF.Max(1f, screenSize.Y);
+        var view = PixelRect(screenSize);
+        float aspect = view.Width / MathF.Max(1f, view.Height);
         float tanHalf = MathF.Tan(fieldOfView * 0.5f * MathUtil.Deg2Rad);
         float z = local.Z;
         float safeZ = MathF.Abs(z) < 1e-5f ? 1e-5f : z;
         float nx = local.X / (safeZ * tanHalf * aspect);
         float ny = local.Y / (safeZ * tanHalf);
-        return new Vector3((nx + 1f) * 0.5f * screenSize.X, (1f - ny) * 0.5f * screenSize.Y, z);
+        return new Vector3(view.X + (nx + 1f) * 0.5f * view.Width, view.Y + (1f - ny) * 0.5f * view.Height, z);
     }
 }

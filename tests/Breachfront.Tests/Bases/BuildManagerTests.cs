@@ -194,10 +194,8 @@ public class BuildManagerTests
         f.Seconds(0.6f); // back in the pool
         Assert.True(hangar.checkPointFree);
         Assert.Null(unit.checkPoint);
-        // The doors follow at the check point's next refresh.
-        Assert.True(hangar.hangarAnimator!.GetBool("Open"));
-        hangar.CheckHangar();
-        Assert.False(hangar.hangarAnimator.GetBool("Open"));
+        // Nobody is left inside, so the doors close at once rather than at the level's reset.
+        Assert.Equal((0, false), (hangar.UnitsInside, hangar.hangarAnimator!.GetBool("Open")));
     }
 
     [Fact]

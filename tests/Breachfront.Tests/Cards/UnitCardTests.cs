@@ -29,6 +29,17 @@ public class UnitCardTests
         Assert.Equal(1, card.ul.queueCounter);
     }
 
+    [Theory]
+    [InlineData(0f, 150, "$150")]
+    [InlineData(12.5f, 99, "$86.625")] // every decimal the price has, not two of them rounded
+    [InlineData(10f, 61, "$54.9")]
+    public void The_card_shows_the_price_in_its_plain_form(float costPercent, int cost, string shown)
+    {
+        using var t = new CardTable(costPercent: costPercent);
+        t.Deal([CardTable.Unit("Hornet", cost: cost)]);
+        Assert.Equal(shown, Text(t.UnitCard(0).GameObject, "Cost").text);
+    }
+
     [Fact]
     public void The_highlight_follows_what_the_pool_can_pay_within_half_a_second()
     {

@@ -137,5 +137,21 @@ public sealed class CombatField : IDisposable
 
     public static Transform AimPoint(Component target) => target.Transform.GetChild(0);
 
+    /// <summary>A sound manager whose clip tables hold one clip for each sound given.</summary>
+    public SoundManager Sounds(params (SoundManager.Sound Sound, AudioClip Clip)[] clips)
+    {
+        var assets = World.Create("GameAssets").AddComponent<GameAssets>();
+        assets.soundAudioClipArray = new GameAssets.SoundAudioClip[clips.Length];
+        for (int i = 0; i < clips.Length; i++)
+            assets.soundAudioClipArray[i] = new GameAssets.SoundAudioClip { sound = clips[i].Sound, audioClip = clips[i].Clip };
+        var sounds = World.Create("SoundManager").AddComponent<SoundManager>();
+        sounds.soundPrefab = Template.FromCode("audio/testemitter", root => root.AddComponent<AudioSource>());
+        Frames();
+        return sounds;
+    }
+
+    /// <summary>Sound emitters out of the "Sounds" pool now.</summary>
+    public int SoundsPlaying => World.Pools[SoundManager.PoolName].SpawnedCount;
+
     public void Dispose() => Battle.Dispose();
 }

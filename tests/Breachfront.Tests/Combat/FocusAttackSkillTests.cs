@@ -61,4 +61,33 @@ public class FocusAttackSkillTests
         f.Frames();
         Assert.False(attack.IsAlive);
     }
+
+    [Fact]
+    public void When_the_focused_enemy_dies_its_circle_goes_and_the_units_take_on_the_others_at_once()
+    {
+        using var f = new CombatField();
+        var mover = CombatField.Definition(health: 100_000f, damage: 10f, attackRange: 10f, viewRange: 40f, isTurret: false);
+        var unit = f.Launch<PlayerUnit>(f.UnitTemplate<PlayerUnit>(UnitAStar.PlayerTag, moving: true), mover, new Vector3(0, 0, 15),
+            startingPosition: new Vector3(0, 0, 15.5f));
+        Assert.True(f.Host.StepUntil(() => unit.aiUnit!.ReachedStartPosition, 400));
+        var focused = f.Launch<EnemyUnit>(f.UnitTemplate<EnemyUnit>(UnitAStar.EnemyTag), CombatField.Definition(), new Vector3(0, 0, 20));
+        var other = f.Launch<EnemyUnit>(f.UnitTemplate<EnemyUnit>(UnitAStar.EnemyTag), CombatField.Definition(), new Vector3(3, 0, 19));
+        f.Frames();
+        var attack = Place(f, new Vector3(0.5f, 0, 20), duration: 30f);
+        Assert.Same(CombatField.AimPoint(focused), unit.currentTarget);
+
+        focused.TakeDamage(1_000f);
+        f.Frames(2);
+        Assert.False(attack.IsAlive); // it does not trail the wreck to where the pool parks it
+        Assert.False(unit.aiUnit!.ForcedTarget);
+        Assert.Equal(0f, unit.aiUnit.FocusDuration);
+        Assert.Equal(10f, unit.GetComponent<Turret>()!.Damage);
+        f.Seconds(0.6f); // the wreck leaves the field after its half-second blast, and the search moves on
+        Assert.Same(CombatField.AimPoint(other), unit.currentTarget);
+
+        // The focus is over, so a new one is taken.
+        var again = Place(f, new Vector3(3.5f, 0, 19), duration: 30f);
+        Assert.Same(other.Transform, again.EnemyTransform);
+        Assert.True(unit.aiUnit.ForcedTarget);
+    }
 }

@@ -70,6 +70,7 @@ public sealed class ContentRulesTests
         { "templates/units/player/hornet.json", "$.children[name=Status].children[name=FireStorm]", Remove, [
             "templates/units/player/hornet.json: $.components[0].statusCanvas: the status display holds its health bar (with its fill), reloading, disabled and fire-storm marks as its first four children; 'Status' has 3" ] },
         { "templates/projectiles/tracer.json", "$.components[type=Projectile]", Remove, [
+            "assets/units/enemy/gorgon.json: $.projectile: 'projectiles/tracer' has no Projectile on its root: the turret's shots would never fly or hit",
             "assets/units/enemy/jackal.json: $.projectile: 'projectiles/tracer' has no Projectile on its root: the turret's shots would never fly or hit",
             "assets/units/player/hornet.json: $.projectile: 'projectiles/tracer' has no Projectile on its root: the turret's shots would never fly or hit" ] },
         { "assets/units/player/lancer.json", "$.projectile", "\"template:projectiles/tracer\"", [
@@ -87,14 +88,12 @@ public sealed class ContentRulesTests
 
         // Progression: kill records, the player level table, the achievements.
         { "assets/achievements/catalogue.json", "$._reward[0].enemyId", "9", [
-            "assets/achievements/catalogue.json: $._reward[0].enemyId: enemyId 9 indexes no kill record of 'catalogue/levels' (it has 4 enemy units, 0 to 3): the achievement could never be reached" ] },
+            "assets/achievements/catalogue.json: $._reward[0].enemyId: enemyId 9 indexes no kill record of 'catalogue/levels' (it has 6 enemy units, 0 to 5): the achievement could never be reached" ] },
         { "assets/achievements/catalogue.json", "$._reward[2].cardID", "7", [
             "assets/achievements/catalogue.json: $._reward[2].cardID: cardID 7 names no skill of 'catalogue/levels' (it has 5 skills, 0 to 4): the reward would pay cards of nothing" ] },
-        // The Scorcher leaves the kill records, but two AI profiles still deploy it and an achievement counts it.
-        { Levels, "$.enemyUnits[3]", Remove, [
-            "assets/ai/medium.json: $.UnitTypes[3].unit: 'units/enemy/scorcher' has unitID 3, which indexes no kill record of 'catalogue/levels' (it has 3 enemy units, 0 to 2): its kills would not count; list it in the catalogue's enemyUnits",
-            "assets/ai/hard.json: $.UnitTypes[3].unit: 'units/enemy/scorcher' has unitID 3, which indexes no kill record of 'catalogue/levels' (it has 3 enemy units, 0 to 2): its kills would not count; list it in the catalogue's enemyUnits",
-            "assets/achievements/catalogue.json: $._reward[3].enemyId: enemyId 3 indexes no kill record of 'catalogue/levels' (it has 3 enemy units, 0 to 2): the achievement could never be reached" ] },
+        // The Gorgon, last of the kill records, leaves them, but the hard AI profile still deploys it.
+        { Levels, "$.enemyUnits[5]", Remove, [
+            "assets/ai/hard.json: $.UnitTypes[5].unit: 'units/enemy/gorgon' has unitID 5, which indexes no kill record of 'catalogue/levels' (it has 5 enemy units, 0 to 4): its kills would not count; list it in the catalogue's enemyUnits" ] },
         { Managers, "$.children[name=GameManager].components[0].playerLevel", "[]", [
             $"{Managers}: $.children[0].components[0].playerLevel: the player level table needs at least row 0: a battle takes the base's health, the resources and the unit cap from the player's row" ] },
         { Managers, "$.children[name=GameManager].components[0].playerLevel[3].playerLevelCost", "100", [
@@ -107,7 +106,7 @@ public sealed class ContentRulesTests
             // A clip row's clip is required, so the loader itself refuses the row before the rule sees it.
             "templates/GameAssets.json: $.components[0].soundAudioClipArray[11].audioClip: SoundAudioClip needs 'audioClip'" ] },
         { "templates/GameAssets.json", "$.components[0].voiceAudioClipArray[sound=Engaging]", Remove, [
-            "templates/GameAssets.json: $.components[0].voiceAudioClipArray: no Male line Engaging, which assets/units/enemy/jackal.json ($.maleOrderReceived[2]) and 8 other places speak" ] },
+            "templates/GameAssets.json: $.components[0].voiceAudioClipArray: no Male line Engaging, which assets/units/enemy/jackal.json ($.maleOrderReceived[2]) and 11 other places speak" ] },
         { "templates/audio/SoundEmitter.json", "$.components[type=AudioSource]", Remove, [
             $"{Managers}: $.children[7].components[0].soundPrefab: 'audio/SoundEmitter' has no AudioSource on its root: every sound effect and voice line would be silent" ] },
 

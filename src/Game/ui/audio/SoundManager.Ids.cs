@@ -20,6 +20,10 @@ public sealed partial class SoundManager
         EMPShot = 12,
         EMPImpact = 13,
         BlasterShot = 14,
+        FlakShot = 15,
+        JammerShot = 16,
+        /// <summary>Wreck parts landing; the debris plays it itself.</summary>
+        DebrisClatter = 17,
     }
 
     /// <summary>Lines a unit's pilot can say.</summary>

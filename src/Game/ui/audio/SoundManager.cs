@@ -53,7 +53,8 @@ public sealed partial class SoundManager : Component
         source.clip = clip;
         source.loop = loop;
         source.Play();
-        if (!loop) pool.Despawn(emitter, clip.Length);
+        // A clip played slower lasts longer: the emitter stays out until its last sample.
+        if (!loop) pool.Despawn(emitter, clip.Length / source.pitch);
         return emitter;
     }
 
