@@ -100,8 +100,6 @@ public abstract partial class UnitAStar
         World.Pools[UnitsPool].Despawn(GameObject);
         var parked = Transform.Position;
         Transform.Position = new Vector3(parked.X, ParkingHeight, parked.Z);
-        // Destroyed before it left its hangar: the slot is free again and the doors close.
-        checkPoint?.UnitLost(this);
     }
 
     private void CountKill(int unitID)

@@ -112,6 +112,9 @@ public abstract partial class UnitAStar : Component, IDamageable
         if (CompareTag(PlayerTag) && unitScriptable is not null) DeactivateFireStormMode();
     }
 
+    // Back in the pool before it left its hangar (destroyed, recycled, reset): the slot is free again and the doors close.
+    protected override void OnDespawned() => checkPoint?.UnitLost(this);
+
     protected override void Start()
     {
         if (!isTurret)

@@ -199,6 +199,26 @@ public class BuildManagerTests
     }
 
     [Fact]
+    public void A_unit_taken_back_to_the_pool_in_its_hangar_frees_its_check_point()
+    {
+        // A recycle returns the unit to the pool directly, without the destruction road.
+        using var f = new BasesField();
+        var pad = f.PlayerPad(3);
+        var template = f.PlayerUnitTemplate();
+        f.Build.SendToQueue(template, BasesField.Unit(template), 0);
+        Assert.True(f.Host.StepUntil(() => f.Build.unitsQueue.Count == 0, 20));
+        var unit = f.World.FindObjectOfType<PlayerUnitAStar>()!;
+        var hangar = pad.checkPoints[0];
+        Assert.Same(hangar, unit.checkPoint);
+
+        f.World.Pools[UnitAStar.UnitsPool].Despawn(unit.GameObject);
+        f.Seconds(0.1f);
+
+        Assert.Null(unit.checkPoint);
+        Assert.Equal((0, true, false), (hangar.UnitsInside, hangar.checkPointFree, hangar.hangarAnimator!.GetBool("Open")));
+    }
+
+    [Fact]
     public void The_all_in_use_check_claims_the_first_free_check_point()
     {
         using var f = new BasesField();
