@@ -105,7 +105,12 @@ internal static class IconRenderer
         }
 
         Raylib.BeginDrawing();
+        // A see-through mesh over a solid one must leave the picture solid there: colours blend as on
+        // screen, but opacities add up instead of being blended themselves.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         bool drawn = renderer.DrawView(world, job.Width * Supersample, job.Height * Supersample);
+        Raylib.EndBlendMode();
         Raylib.EndDrawing();
         if (!drawn) return "nothing to draw: no active camera";
         var picture = PictureImage.FromView(renderer.ViewTexture).Shrunk(Supersample);

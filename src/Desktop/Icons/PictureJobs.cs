@@ -18,7 +18,7 @@ internal static class PictureJobs
     /// <summary>The template that carries the level loader, whose player base and spot names the level pictures use.</summary>
     public const string LoaderTemplate = "managers/Managers";
 
-    private const float UnitFill = 0.95f, BadgeFill = 0.98f, LevelFill = 1.12f;
+    private const float UnitFill = 0.92f, BadgeFill = 0.98f, LevelFill = 1.12f;
     private const float UnitCorner = 18f, LevelCorner = 16f;
     private const float LevelSceneryHeight = 6f;
 
