@@ -79,7 +79,7 @@ internal static class PictureJobs
             (world, frame) =>
             {
                 DisplayCopy.Place(world, template, Vector3.Zero, Quaternion.Identity, frame, DisplayCopy.ModelOf);
-                return frame.Count == 0 ? $"'{template.Id}' shows no mesh to picture" : null;
+                return frame.Count == 0 ? $"'{template.Id}' has no model to picture: a unit's model is its first child that is an instance of a template, with meshes" : null;
             }));
     }
 
