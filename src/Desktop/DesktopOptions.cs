@@ -13,6 +13,7 @@ internal sealed class DesktopOptions
           --autoplay           let the autopilot play the player's cards (demonstrations, screenshots)
           --content DIR        content folder (default: found by walking up from the program, then the current folder)
           --check-content      load every content file, report problems and exit (1 when there are any)
+          --render-icons [DIR] draw every unit, skill, base upgrade and level picture the content names into DIR (default: content/pictures) and exit
           --screenshot FILE    run --frames frames at a fixed 1/60 s, save the window as a PNG and exit
           --frames N           frames to run before the screenshot (default: 60)
           --no-shadows         draw without the sun's shadow map
@@ -26,6 +27,9 @@ internal sealed class DesktopOptions
     public int? Level { get; private set; }
     public bool Autoplay { get; private set; }
     public bool CheckContent { get; private set; }
+    public bool RenderIcons { get; private set; }
+    /// <summary>Where --render-icons writes; null for the content's own pictures folder.</summary>
+    public string? IconsFolder { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public int Frames { get; private set; } = 60;
     public bool Shadows { get; private set; } = true;
@@ -66,6 +70,10 @@ internal sealed class DesktopOptions
                     break;
                 case "--check-content":
                     options.CheckContent = true;
+                    break;
+                case "--render-icons":
+                    options.RenderIcons = true;
+                    options.IconsFolder = Value();
                     break;
                 case "--screenshot":
                     options.ScreenshotPath = Value();

@@ -11,14 +11,15 @@ internal static class GameWindow
     /// Opens the window and its OpenGL context; false with the reason when there is none, and then
     /// nothing of raylib's graphics may be used (not even CloseWindow).
     /// </summary>
-    public static bool TryOpen(int width, int height, string title, out string? problem)
+    public static bool TryOpen(int width, int height, string title, out string? problem,
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint)
     {
         using var display = DisplayProbe.Open(out problem);
         if (display is null) return false;
 
         RaylibLog.Attach();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(flags);
         RaylibLog.BeginWindowOpening();
         try
         {

@@ -1,3 +1,4 @@
+using Ziv.Desktop.Icons;
 using Ziv.Platform;
 
 namespace Ziv.Desktop;
@@ -37,6 +38,7 @@ internal static class Program
         }
 
         if (options.CheckContent) return ContentCheckCommand.Run(content);
+        if (options.RenderIcons) return IconRenderer.Run(content, options.IconsFolder ?? Path.Combine(root, "pictures"));
         if (LaunchChecks.Problem(options, content) is { } problem)
         {
             Console.Error.WriteLine($"error: {problem}");

@@ -47,10 +47,9 @@ internal sealed class SceneRenderer : IDisposable
     public void Render(World world, int screenWidth, int screenHeight)
     {
         var camera = Camera.Main(world);
-        var lighting = SceneLighting.From(world, camera?.clearColor ?? NoCameraColor);
         if (camera is null || screenWidth <= 0 || screenHeight <= 0)
         {
-            Raylib.ClearBackground(RaylibConvert.ToRaylib(lighting.Background));
+            Raylib.ClearBackground(RaylibConvert.ToRaylib(SceneLighting.From(world, NoCameraColor).Background));
             return;
         }
 
@@ -66,6 +65,28 @@ internal sealed class SceneRenderer : IDisposable
         scale = MathF.Min(scale, MaxViewSize / (float)Math.Max(viewWidth, viewHeight));
         int width = Math.Max(1, (int)MathF.Round(viewWidth * scale));
         int height = Math.Max(1, (int)MathF.Round(viewHeight * scale));
+        DrawView(world, camera, width, height);
+        _presenter.Draw(_view.Texture.Texture, new Rectangle(viewX, viewY, viewWidth, viewHeight));
+    }
+
+    /// <summary>
+    /// The view drawn by <see cref="DrawView(World, int, int)"/>: mirrored left to right, and upside down
+    /// as render targets are; its alpha is 0 wherever only a see-through clear colour shows.
+    /// </summary>
+    public Texture2D ViewTexture => _view.Texture.Texture;
+
+    /// <summary>Draws the main camera's view off-screen at exactly this size, for a picture rather than the screen; false without a camera.</summary>
+    public bool DrawView(World world, int width, int height)
+    {
+        var camera = Camera.Main(world);
+        if (camera is null || width <= 0 || height <= 0) return false;
+        DrawView(world, camera, width, height);
+        return true;
+    }
+
+    private void DrawView(World world, Camera camera, int width, int height)
+    {
+        var lighting = SceneLighting.From(world, camera.clearColor);
         _view.EnsureSize(width, height);
         Collect(world);
         _combined.Update(world);
@@ -124,8 +145,6 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Raylib.EndTextureMode();
         Rlgl.SetClipPlanes(DefaultNear, DefaultFar);
-
-        _presenter.Draw(_view.Texture.Texture, new Rectangle(viewX, viewY, viewWidth, viewHeight));
     }
 
     private void Collect(World world)

@@ -3,12 +3,14 @@ using Ziv.Platform;
 namespace Ziv;
 
 /// <summary>
-/// One card of the level selector: the level's name, times, ticket price and boss points, and the
-/// three marks of what the player has achieved on it. Filled by <see cref="LevelManager"/>.
+/// One card of the level selector: the level's picture and name, times, ticket price and boss
+/// points, and the three marks of what the player has achieved on it. Filled by <see cref="LevelManager"/>.
 /// </summary>
 public sealed class LevelButton : Component
 {
     public UiText? levelName;
+    /// <summary>The level's picture; hidden when the level names none.</summary>
+    public UiImage? levelImage;
     /// <summary>The level's time limit, minutes:seconds.</summary>
     public UiText? missionTimeText;
     /// <summary>The level's target time, minutes:seconds.</summary>

@@ -28,6 +28,7 @@ public sealed partial class LevelManager
             button.onClick.AddListener(() => GetLevelButtonInfo(info));
             button.interactable = false;
             SetText(info.levelName, levelDefinition[i].levelName);
+            CardPicture.Show(info.levelImage, levelDefinition[i].levelImage);
             levelButtons[i] = card;
         }
     }

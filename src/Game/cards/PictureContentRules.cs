@@ -3,8 +3,8 @@ using Ziv.Platform;
 namespace Ziv;
 
 /// <summary>
-/// Every picture the content names (a unit's, a skill's or a level's card picture, an image's
-/// sprite) is a file under content/pictures; an empty name means no picture and is allowed.
+/// Every picture the content names (a unit's, a skill's, a base upgrade's or a level's card picture,
+/// an image's sprite) is a file under content/pictures; an empty name means no picture and is allowed.
 /// </summary>
 public sealed class PictureContentRules : IContentRule
 {
@@ -16,6 +16,8 @@ public sealed class PictureContentRules : IContentRule
             CheckPicture(context, problems, ContentRuleContext.AssetFile(unit), "$.unitImage", unit.unitImage);
         foreach (var skill in context.Assets<SkillScriptable>())
             CheckPicture(context, problems, ContentRuleContext.AssetFile(skill), "$.skillImage", skill.skillImage);
+        foreach (var upgrade in context.Assets<BaseUpgradeScriptable>())
+            CheckPicture(context, problems, ContentRuleContext.AssetFile(upgrade), "$.upgradeImage", upgrade.upgradeImage);
         foreach (var catalogue in context.Assets<LevelScriptable>())
             for (int i = 0; i < catalogue.levelDefinition.Length; i++)
                 if (catalogue.levelDefinition[i] is { } level)

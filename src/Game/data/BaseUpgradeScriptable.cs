@@ -7,6 +7,8 @@ public sealed class BaseUpgradeScriptable : Asset, IValidatedContent
 {
     public int upgradeID;
     public string upgradeName = "";
+    /// <summary>Picture id under content/pictures; may be empty.</summary>
+    public string upgradeImage = "";
     public BaseUpgradeTypes baseUpgradeType;
     public BaseUpgradeDefinition[] baseUpgradeDefinition = [];
 

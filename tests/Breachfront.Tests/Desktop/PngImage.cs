@@ -3,7 +3,7 @@ using System.IO.Compression;
 
 namespace Breachfront.Tests.Desktop;
 
-/// <summary>Just enough of PNG to check a screenshot: the header's size, and the pixels of 8-bit RGB or RGBA images.</summary>
+/// <summary>Just enough of PNG to check a screenshot or a picture: the header's size, and the pixels of 8-bit RGB or RGBA images.</summary>
 public sealed class PngImage
 {
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
@@ -85,6 +85,9 @@ public sealed class PngImage
         int i = (y * Width + x) * _channels;
         return (_pixels[i], _pixels[i + 1], _pixels[i + 2]);
     }
+
+    /// <summary>The pixel's opacity, 255 for an image without an alpha channel.</summary>
+    public byte Alpha(int x, int y) => _channels == 4 ? _pixels[(y * Width + x) * 4 + 3] : (byte)255;
 
     private static int Paeth(int a, int b, int c)
     {
