@@ -120,6 +120,8 @@ public sealed partial class AIUnitAStar : Component
         _multipleTargeting = multipleTargeting;
         if (IsMoving)
         {
+            // Start sets the speed only for the first life of a pooled unit.
+            if (_aiPath is not null) _aiPath.maxSpeed = speed;
             _currentTarget = startingPosition;
             _tempDestination = startingPosition;
             if (_aiDestinationSetter is not null) _aiDestinationSetter.target = startingPosition;

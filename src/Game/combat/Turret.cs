@@ -86,22 +86,16 @@ public sealed partial class Turret : Component
 
     protected override void Start() => SetUp();
 
-    /// <summary>Once per instance: the stats of the level row current at the first launch.</summary>
+    /// <summary>Once per instance: the definition's weapon; the level row follows at every launch (<see cref="TakeLevelRow"/>).</summary>
     private void SetUp()
     {
         if (_setUp) return;
         unit ??= GetComponent<UnitAStar>();
         _aiUnitAStar = GetComponent<AIUnitAStar>();
         var def = unit?.unitScriptable;
-        var row = Row;
-        if (unit is null || def is null || row is null) return;
+        if (unit is null || def is null || Row is null) return;
         _setUp = true;
-        _viewRange = row.viewRange;
-        _attackRange = row.attackRange;
-        _fireRate = row.firerate;
-        _ammoRounds = row.ammoRounds;
-        _reloadTime = row.reloadTime;
-        _explosionRadius = row.areaDamage;
+        TakeLevelRow();
         _projectile = def.projectile;
         _muzzleFlash = def.muzzleFlash;
         _impactEffect = def.impactEffect;
@@ -115,6 +109,22 @@ public sealed partial class Turret : Component
         _enemyTag = unit.enemyTag;
         _enemyBaseTag = unit.enemyBaseTag;
         if (def.useLaser) CreateBeams();
+    }
+
+    /// <summary>
+    /// The numbers of the unit's level row: ranges, fire rate, magazine, reload and blast radius. A
+    /// pooled unit is launched again at whatever level its launcher gives, so each launch takes them.
+    /// </summary>
+    public void TakeLevelRow()
+    {
+        unit ??= GetComponent<UnitAStar>();
+        if (Row is not { } row) return;
+        _viewRange = row.viewRange;
+        _attackRange = row.attackRange;
+        _fireRate = row.firerate;
+        _ammoRounds = row.ammoRounds;
+        _reloadTime = row.reloadTime;
+        _explosionRadius = row.areaDamage;
     }
 
     protected override void OnDespawned() => ReloadFinished();
