@@ -65,6 +65,10 @@ public sealed partial class Turret : Component
     public float AmmoRounds => _ammoRounds;
     public float Damage => _damage;
     public float FireRate => _fireRate;
+    public float AttackRange => _attackRange;
+    public float ViewRange => _viewRange;
+    public float ReloadTime => _reloadTime;
+    public float ExplosionRadius => _explosionRadius;
     public float FireCountdown => _fireCountdown;
     public float DistanceToTarget => _distanceToTarget;
     public IReadOnlyList<GameObject> LaserBeams => _laserBeam;
