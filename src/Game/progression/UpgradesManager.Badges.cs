@@ -21,6 +21,13 @@ public sealed partial class UpgradesManager
         return any;
     }
 
+    /// <summary>The main menu hands over its badge as it wakes; the badge is right from then on.</summary>
+    public void ShowAvailabilityOn(GameObject? icon)
+    {
+        UpgradesAvailableIcon = icon;
+        CheckForUpgradesAvailability();
+    }
+
     public bool CheckForUnitsUpgradesAvailability()
     {
         int cash = CurrentRecord?.cash ?? 0;

@@ -74,4 +74,16 @@ public sealed class UpgradeBadgeTests
 
         Assert.True(badge.ActiveSelf);
     }
+
+    [Fact]
+    public void The_main_menus_badge_is_right_as_soon_as_it_is_handed_over()
+    {
+        using var screen = Screen(cash: 150);
+        var badge = screen.World.Create("OtherBadge");
+        badge.SetActive(false);
+
+        screen.Upgrades.ShowAvailabilityOn(badge);
+
+        Assert.True(badge.ActiveSelf);
+    }
 }
