@@ -120,7 +120,7 @@ public sealed partial class AIUnitAStar : Component
         _multipleTargeting = multipleTargeting;
         if (IsMoving)
         {
-            // Start sets the speed only for the first life of a pooled unit.
+            // Start sets it once; a pooled unit launched again at another level drives at that level's speed.
             if (_aiPath is not null) _aiPath.maxSpeed = speed;
             _currentTarget = startingPosition;
             _tempDestination = startingPosition;
