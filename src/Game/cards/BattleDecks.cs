@@ -27,13 +27,18 @@ public sealed class BattleDecks : Component
     /// </summary>
     public void BuildDecks()
     {
+        BuildUnitDeck();
+        BuildSkillDeck();
+    }
+
+    /// <summary>The unit cards, each with its production card waiting switched off under the launch-cards deck.</summary>
+    public void BuildUnitDeck()
+    {
         var upgrades = UpgradesManager.instance;
         if (upgrades is null) return;
         TakeRecordLists(upgrades);
-
         ClearDeck(unitDeck);
         ClearDeck(launchCardsDeck);
-        ClearDeck(skillDeck);
 
         _dealt.Clear();
         var units = upgrades.unitUpgradeStats;
@@ -54,7 +59,18 @@ public sealed class BattleDecks : Component
             record.unit = go;
             go.SetActive(true);
         }
+        _dealt.Clear();
+    }
 
+    /// <summary>The skill cards.</summary>
+    public void BuildSkillDeck()
+    {
+        var upgrades = UpgradesManager.instance;
+        if (upgrades is null) return;
+        TakeRecordLists(upgrades);
+        ClearDeck(skillDeck);
+
+        _dealt.Clear();
         var skills = upgrades.skillUpgradeStats;
         for (int i = 0; i < skills.Length; i++)
         {

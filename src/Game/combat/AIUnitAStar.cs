@@ -121,6 +121,8 @@ public sealed partial class AIUnitAStar : Component
         _multipleTargeting = multipleTargeting;
         if (IsMoving)
         {
+            // Start sets it once; a pooled unit launched again at another level drives at that level's speed.
+            if (_aiPath is not null) _aiPath.maxSpeed = speed;
             _currentTarget = startingPosition;
             _tempDestination = startingPosition;
             if (_aiDestinationSetter is not null) _aiDestinationSetter.target = startingPosition;

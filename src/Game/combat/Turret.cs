@@ -65,6 +65,10 @@ public sealed partial class Turret : Component
     public float AmmoRounds => _ammoRounds;
     public float Damage => _damage;
     public float FireRate => _fireRate;
+    public float AttackRange => _attackRange;
+    public float ViewRange => _viewRange;
+    public float ReloadTime => _reloadTime;
+    public float ExplosionRadius => _explosionRadius;
     public float FireCountdown => _fireCountdown;
     public float DistanceToTarget => _distanceToTarget;
     public IReadOnlyList<GameObject> LaserBeams => _laserBeam;
@@ -86,22 +90,16 @@ public sealed partial class Turret : Component
 
     protected override void Start() => SetUp();
 
-    /// <summary>Once per instance: the stats of the level row current at the first launch.</summary>
+    /// <summary>Once per instance: the definition's weapon; the level row follows at every launch (<see cref="TakeLevelRow"/>).</summary>
     private void SetUp()
     {
         if (_setUp) return;
         unit ??= GetComponent<UnitAStar>();
         _aiUnitAStar = GetComponent<AIUnitAStar>();
         var def = unit?.unitScriptable;
-        var row = Row;
-        if (unit is null || def is null || row is null) return;
+        if (unit is null || def is null || Row is null) return;
         _setUp = true;
-        _viewRange = row.viewRange;
-        _attackRange = row.attackRange;
-        _fireRate = row.firerate;
-        _ammoRounds = row.ammoRounds;
-        _reloadTime = row.reloadTime;
-        _explosionRadius = row.areaDamage;
+        TakeLevelRow();
         _projectile = def.projectile;
         _muzzleFlash = def.muzzleFlash;
         _impactEffect = def.impactEffect;
@@ -116,6 +114,23 @@ public sealed partial class Turret : Component
         _enemyBaseTag = unit.enemyBaseTag;
         if (def.useLaser) CreateBeams();
     }
+
+    /// <summary>
+    /// The numbers of the unit's level row: ranges, fire rate, magazine, reload and blast radius. A
+    /// pooled unit is launched again at whatever level its launcher gives, so each launch takes them.
+    /// </summary>
+    public void TakeLevelRow()
+    {
+        unit ??= GetComponent<UnitAStar>();
+        if (Row is not { } row) return;
+        _viewRange = row.viewRange;
+        _attackRange = row.attackRange;
+        _fireRate = row.firerate;
+        _ammoRounds = row.ammoRounds;
+        _reloadTime = row.reloadTime;
+        _explosionRadius = row.areaDamage;
+    }
+
 
     // A unit back in the pool keeps no beam on and no loop playing.
     protected override void OnDespawned()

@@ -138,8 +138,9 @@ public abstract partial class UnitAStar : Component, IDamageable
 
     /// <summary>
     /// The launch contract every launcher keeps: definition, level and starting health, then the unit
-    /// takes its stats and its behaviour the level row's speed and ranges, heading first for
-    /// <paramref name="startingPosition"/>. The level must be a row of the definition.
+    /// takes its stats, its weapon and its behaviour the numbers of that level's row (a pooled unit
+    /// too, whatever level it last fought at), heading first for <paramref name="startingPosition"/>.
+    /// The level must be a row of the definition.
     /// </summary>
     public void Launch(UnitsScriptable definition, int level, float startingHealth, Transform startingPosition)
     {
@@ -147,6 +148,7 @@ public abstract partial class UnitAStar : Component, IDamageable
         upgradeLevel = level;
         health = startingHealth;
         InitializeUnit();
+        (_turret ??= GetComponent<Turret>())?.TakeLevelRow();
         var row = definition.unitDefinition[level];
         (aiUnit ?? GetComponent<AIUnitAStar>())?.ConfigureAI(row.speed, row.attackRange, row.viewRange, startingPosition, definition.multipleTargeting);
     }

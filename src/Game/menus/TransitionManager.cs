@@ -133,7 +133,7 @@ public sealed class TransitionManager : Component
             case Menu.mainMenu:
                 blackScreen?.SetActive(true);
                 Game?.UpdateResourcesText();
-                // The upgrade screen's availability check joins here once upgrades exist.
+                UpgradesManager.instance?.CheckForUpgradesAvailability();
                 break;
             case Menu.levelSelector:
                 LevelManager.instance?.UpdateButtons();
@@ -151,7 +151,7 @@ public sealed class TransitionManager : Component
     {
         ConfigureInitialMainmenuCanvasCondition();
         StartRoutine(MainMenuRoutine());
-        // The upgrade screen's availability check joins here once upgrades exist.
+        UpgradesManager.instance?.CheckForUpgradesAvailability();
     }
 
     public void StartLevel(int index)

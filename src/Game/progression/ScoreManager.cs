@@ -32,15 +32,12 @@ public sealed partial class ScoreManager : Component
             Log.Warning("ScoreManager: no settings manager, so the player database was not loaded");
             return;
         }
+        // The record loads first: everything that copies from it (the progression lists, the decks,
+        // the build manager's cash, the base bonuses of the first battle) reads the stored one.
         settings.LoadGame();
         // Before the first save below, so a record with far more entries than the catalogue is
         // written back at its merged size.
-        if (UpgradesManager.instance is { } upgrades)
-        {
-            upgrades.InstantiateUnits();
-            upgrades.InstantiatePlayerSkills();
-            upgrades.InstantiatePlayerBaseUpgrades();
-        }
+        UpgradesManager.instance?.BuildProgression();
         UpdateLevelResults();
         CreateLevelResults();
         CreateEnemyTypes();

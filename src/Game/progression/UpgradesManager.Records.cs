@@ -43,7 +43,7 @@ public sealed partial class UpgradesManager
             record.baseUpgradeStats = Merge(record.baseUpgradeStats ?? [], catalogue.baseUpgrades,
                 static r => r.baseUpgradeScriptable, static (r, upgrade) => r.baseUpgradeName == upgrade.upgradeName, AdoptBaseUpgrade);
         baseUpgradeStats = record.baseUpgradeStats ?? [];
-        // The base upgrade display is refreshed here once the upgrade screen exists.
+        DisplayBaseUpgradeStats();
     }
 
     private static void AdoptUnit(UnitUpgradeStats record, UnitsScriptable unit, int index)

@@ -89,14 +89,8 @@ public sealed partial class SettingsManager
         scoreManager.CreateEnemyTypes();
         scoreManager.CreateClaimedRewards();
 
-        // The upgrade lists must be the new record's, or the next battle deals the old player's cards.
-        if (UpgradesManager.instance is { } upgrades)
-        {
-            upgrades.InstantiateUnits();
-            upgrades.InstantiatePlayerSkills();
-            upgrades.InstantiatePlayerBaseUpgrades();
-        }
-        // The upgrade screen rebuilds its cards here once it exists.
+        // The upgrade screen rebuilds its lists and cards on the new record, or the next battle deals the old player's.
+        UpgradesManager.instance?.BuildProgression();
 
         if (GameManager.instance is { } game) game.currentPlayerLevel = 0;
 

@@ -143,13 +143,16 @@ public sealed class ContentRulesTests
         Assert.Empty(ShippedContentCopy.Check(ShippedContentCopy.ShippedRoot));
     }
 
+    // The battle's pause button: its call stays put while the menu screens move into files of their own.
+    private const string PauseCall = "$.children[name=BattleCanvas].children[name=PauseButton].components[type=UiButton].onClick[0]";
+
     [Fact]
     public void Every_fault_of_a_broken_folder_comes_out_in_one_run()
     {
         // The faults authors have actually made, all at once: a broken unit asset that the catalogue
         // refers to must not hide the catalogue's own problems or the rules over the rest.
         using var content = new ShippedContentCopy()
-            .Edit("templates/ui/Screens.json", "$.children[0].children[2].children[0].children[2].components[2].onClick[0].method", "\"ScreenLinks.LeaveResults\"")
+            .Edit("templates/ui/Screens.json", PauseCall + ".method", "\"ScreenLinks.TogglePaws\"")
             .Edit("assets/units/player/hornet.json", "$.unitCost", "\"cheap\"")
             .Edit("assets/units/player/hornet.json", "$.speedy", "3")
             .Edit("assets/units/player/hornet.json", "$.unitDefinition[0].health", "true")
@@ -174,7 +177,7 @@ public sealed class ContentRulesTests
             "templates/props/badtext.json: $.name: text is not valid UTF-8",
             "templates/props/loop.json: $.children[0].template: template 'props/loop' contains itself: props/loop -> props/loop",
             "templates/props/surrogate.json: $.name: text holds half of a surrogate pair (a \\uD800 to \\uDFFF escape without its other half)",
-            "templates/ui/Screens.json: $.children[0].children[2].children[0].children[2].components[2].onClick[0].method: no public method 'ScreenLinks.LeaveResults' on 'Screens'",
+            $"templates/ui/Screens.json: {ShippedContentCopy.IndexPath("templates/ui/Screens.json", PauseCall)}.method: no public method 'ScreenLinks.TogglePaws' on 'Screens'",
             "templates/units/player/lancer.json: $.components: a unit template needs its Turret: the unit would never fire",
         }, lines.Order(StringComparer.Ordinal));
     }

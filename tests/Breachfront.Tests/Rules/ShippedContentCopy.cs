@@ -66,6 +66,29 @@ public sealed class ShippedContentCopy : IDisposable
         return this;
     }
 
+    /// <summary>The path as the checker writes it, every "[key=value]" step of <paramref name="path"/> turned into its index in the shipped file.</summary>
+    public static string IndexPath(string file, string path)
+    {
+        var document = JsonNode.Parse(File.ReadAllText(Path.Combine(ShippedRoot, file)), documentOptions: ReadOptions)!;
+        var result = new System.Text.StringBuilder("$");
+        JsonNode? node = document;
+        foreach (var step in Steps(path))
+        {
+            if (node is JsonArray array)
+            {
+                int index = IndexIn(array, step);
+                result.Append('[').Append(index).Append(']');
+                node = array[index];
+            }
+            else
+            {
+                result.Append('.').Append(step);
+                node = node?[step];
+            }
+        }
+        return result.ToString();
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
