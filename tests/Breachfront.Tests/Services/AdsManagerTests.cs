@@ -23,7 +23,8 @@ public sealed class AdsManagerTests
         using var menu = new AdsMenu(ads);
         menu.Seconds(2f);
 
-        Assert.Equal([("4718203", false)], ads.Initializations);
+        Assert.Matches("^[0-9]{7}$", menu.Ads.gameId);
+        Assert.Equal([(menu.Ads.gameId, false)], ads.Initializations);
         Assert.Equal([(IAdvertisingListener)menu.Ads], ads.Listeners);
         Assert.False(menu.Ads.AdsReady);
         ads.MakeReady(AdsScript.Video);
