@@ -50,7 +50,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private void DrawImage(UiImage image, UiRect rect)
     {
-        var color = image.color;
+        var color = Faded(image.color, rect);
         if (_buttonsByImage.TryGetValue(image, out var button)) color *= button.StateTint;
         var r = rect.ScreenRect;
         if (r.Width <= 0f || r.Height <= 0f) return;
@@ -78,14 +78,19 @@ internal sealed unsafe class UiRenderer : IDisposable
             }
         }
 
-        if (image.outlineWidth > 0f && image.outlineColor.A > 0f)
+        var outlineColor = Faded(image.outlineColor, rect);
+        if (image.outlineWidth > 0f && outlineColor.A > 0f)
         {
             float thickness = image.outlineWidth * rect.Scale;
-            var outline = RaylibConvert.ToRaylib(image.outlineColor);
+            var outline = RaylibConvert.ToRaylib(outlineColor);
             if (image.roundness > 0f) Raylib.DrawRectangleRoundedLinesEx(box, Roundness(image.roundness), 0, thickness, outline);
             else Raylib.DrawRectangleLinesEx(box, thickness, outline);
         }
     }
+
+    /// <summary>A colour with the opacity the element's tree gives it.</summary>
+    private static Platform.Color Faded(Platform.Color c, UiRect rect) =>
+        rect.Opacity >= 1f ? c : c with { A = c.A * rect.Opacity };
 
     private static void DrawPanel(Rectangle box, float roundness, Raylib_cs.Color tint)
     {
@@ -133,7 +138,8 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private void DrawText(UiText text, UiRect rect)
     {
-        if (text.color.A <= 0f || text.fontSize <= 0f) return;
+        var color = Faded(text.color, rect);
+        if (color.A <= 0f || text.fontSize <= 0f) return;
         var font = _fonts.Get(text.font);
         var layout = _layouts.GetOrCreateValue(text);
         layout.Update(text.text, font);
@@ -152,9 +158,10 @@ internal sealed unsafe class UiRenderer : IDisposable
             1 => r.Y + (r.Height - blockHeight) * 0.5f,
             _ => r.Y + r.Height - blockHeight,
         };
-        var shadow = text.shadowColor.A > 0f ? RaylibConvert.ToRaylib(text.shadowColor) : default;
+        var shadowColor = Faded(text.shadowColor, rect);
+        var shadow = shadowColor.A > 0f ? RaylibConvert.ToRaylib(shadowColor) : default;
         float shadowOffset = MathF.Max(1f, MathF.Round(size * 0.06f));
-        var tint = RaylibConvert.ToRaylib(text.color);
+        var tint = RaylibConvert.ToRaylib(color);
 
         for (int line = 0; line < layout.LineCount; line++, y += lineStep)
         {
@@ -171,7 +178,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
             fixed (int* cp = codepoints)
             {
-                if (text.shadowColor.A > 0f)
+                if (shadowColor.A > 0f)
                     Raylib.DrawTextCodepoints(font, cp, codepoints.Length, at + new Vector2(shadowOffset, shadowOffset), size, 0f, shadow);
                 Raylib.DrawTextCodepoints(font, cp, codepoints.Length, at, size, 0f, tint);
             }

@@ -4,14 +4,20 @@ namespace Ziv;
 
 public sealed partial class GameManager
 {
-    /// <summary>Records what the next rewarded advert pays for; the advert service then shows one.</summary>
+    /// <summary>What the rewarded offer being shown pays for.</summary>
+    public RewardAdTypes RewardAdType => _rewardAdTypes;
+
+    /// <summary>
+    /// A reward control's offer: records what it pays for and asks for a rewarded video. The ads manager
+    /// calls <see cref="RewardPlayer"/> only when the video was watched to the end.
+    /// </summary>
     public void UpdateRewardTypeIndex(int index)
     {
         _rewardAdTypes = (RewardAdTypes)index;
-        // The advert service shows a rewarded video here once adverts exist; it calls RewardPlayer when watched to the end.
+        AdsManager.instance?.ShowRewardedVideoAds();
     }
 
-    /// <summary>Pays a rewarded advert that was watched to the end, by what it was shown for.</summary>
+    /// <summary>Pays a rewarded offer that was watched to the end, by what it was shown for.</summary>
     public void RewardPlayer()
     {
         switch (_rewardAdTypes)

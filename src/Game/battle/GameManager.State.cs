@@ -25,7 +25,7 @@ public sealed partial class GameManager
                 break;
             case GameStats.inMenu:
                 Log.Info("menu");
-                // The banner advert shows here once adverts exist.
+                AdsManager.instance?.ShowBanner();
                 CheckCurrentPlayerLevel();
                 break;
             case GameStats.inVictory:

@@ -145,4 +145,7 @@ public sealed class ScreenLinks : Component
     public void TryAgain() => LevelManager.instance?.TryAgain();
 
     public void CloseRequirements() => GameManager.instance?.levelRequirementsPanel?.SetActive(false);
+
+    /// <summary>A rewarded offer's button: the purpose is a <see cref="RewardAdTypes"/> value.</summary>
+    public void UpdateRewardTypeIndex(int index) => GameManager.instance?.UpdateRewardTypeIndex(index);
 }

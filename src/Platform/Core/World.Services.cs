@@ -13,6 +13,12 @@ public sealed partial class World
     /// <summary>Opens web addresses with the system (the headless host records them instead).</summary>
     public IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
 
+    /// <summary>
+    /// The advertising service. A world starts with none (nothing is ever ready); the desktop's local
+    /// offer service takes its place when its screen wakes, and a test may put a scripted one here first.
+    /// </summary>
+    public IAdvertisingService Ads { get; set; } = new NoAdvertising();
+
     /// <summary>The running game's version, compared with what an update document names.</summary>
     public string AppVersion { get; set; } = Services.AppVersion.Current;
 }

@@ -15,9 +15,13 @@ public sealed class UiRect : Component
     public Vector2 pivot = new(0.5f, 0.5f);
     public Vector2 anchoredPosition;
     public Vector2 sizeDelta = new(100f, 100f);
+    /// <summary>Opacity of this element and everything under it, from 0 to 1; nested ones multiply (a fade).</summary>
+    public float alpha = 1f;
 
     /// <summary>The rectangle in screen pixels, as of the last layout pass.</summary>
     public Rect ScreenRect { get; internal set; }
+    /// <summary>The opacity it is drawn with: its own alpha times its parents', as of the last layout pass.</summary>
+    public float Opacity { get; internal set; } = 1f;
     /// <summary>Canvas units to pixels, as of the last layout pass.</summary>
     public float Scale { get; internal set; } = 1f;
     public Canvas? Canvas { get; internal set; }

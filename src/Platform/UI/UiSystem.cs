@@ -59,11 +59,11 @@ public sealed class UiSystem : IWorldSystem
             float scale = canvas.ScaleFor(screen);
             var full = new Rect(0f, 0f, screen.X / scale, screen.Y / scale);
             var children = canvas.Transform.Children;
-            for (int i = 0; i < children.Count; i++) LayoutTree(children[i].GameObject, full, scale, canvas);
+            for (int i = 0; i < children.Count; i++) LayoutTree(children[i].GameObject, full, scale, canvas, 1f);
         }
     }
 
-    private void LayoutTree(GameObject go, Rect parent, float scale, Canvas canvas)
+    private void LayoutTree(GameObject go, Rect parent, float scale, Canvas canvas, float opacity)
     {
         if (!go.ActiveInHierarchy) return;
         var rect = go.GetComponent<UiRect>();
@@ -74,12 +74,14 @@ public sealed class UiSystem : IWorldSystem
             rect.ScreenRect = new Rect(own.X * scale, own.Y * scale, own.Width * scale, own.Height * scale);
             rect.Scale = scale;
             rect.Canvas = canvas;
+            opacity *= Math.Clamp(rect.alpha, 0f, 1f);
+            rect.Opacity = opacity;
             _drawOrder.Add(rect);
         }
         var grid = go.GetComponent<UiGridLayout>();
         if (grid is { IsActiveAndEnabled: true }) grid.Arrange(go.Transform);
         var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++) LayoutTree(children[i].GameObject, own, scale, canvas);
+        for (int i = 0; i < children.Count; i++) LayoutTree(children[i].GameObject, own, scale, canvas, opacity);
     }
 
     private void HandlePointer()
