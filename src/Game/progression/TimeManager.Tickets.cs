@@ -48,6 +48,7 @@ public sealed partial class TimeManager
             if (game is not null) game.levelTickets = 0;
             CalculateTickets();
         }
+        ShowCounter(current);
         InvokeRepeating(nameof(UpdateTicketTimer), 0f, 1f);
         StoredTime.Flush(World);
     }
