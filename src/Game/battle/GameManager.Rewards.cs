@@ -92,7 +92,7 @@ public sealed partial class GameManager
     private void RestartChest()
     {
         World.Settings.SetString(LastChestOpenKey, ((ulong)World.Clock.LocalTicks).ToString(CultureInfo.InvariantCulture));
-        // The chest button turns non-interactive here once the chest exists.
+        Chest.instance?.InMenuCheck(); // reads the time just stored: the button turns off, the wait restarts
         // Through the settings manager, so a file that cannot be written is told to the player.
         if (Settings is { } settings) settings.SaveSettings();
         else World.Settings.Save();

@@ -51,6 +51,8 @@ public sealed class LevelScriptable : Asset, IValidatedContent
                 problems.Add($"{field}.levelName", $"\"{level.levelName}\" is already the name of level {names[level.levelName]}; level names must be unique");
             if (string.IsNullOrEmpty(level.additiveScene))
                 problems.Add($"{field}.additiveScene", "a level needs the name of its scene");
+            if (level.levelTickets < 0)
+                problems.Add($"{field}.levelTickets", $"a level costs 0 tickets or more, found {level.levelTickets}: spending a negative price would add tickets");
         }
     }
 

@@ -94,7 +94,8 @@ public sealed partial class SettingsManager
 
         if (GameManager.instance is { } game) game.currentPlayerLevel = 0;
 
-        // The chest is made ready and the tickets are reset here once the chest and the clock exist.
+        Chest.instance?.InMenuCheck(reset: true);
+        TimeManager.instance?.ResetTickets();
 
         World.Settings.SetString(SettingsKeys.LastChestOpen, "0");
         // Written over in place, not deleted first: a save that then fails must still leave the old file.

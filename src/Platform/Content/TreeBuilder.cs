@@ -200,8 +200,19 @@ internal sealed class TreeBuilder
         for (int i = 0; i < _pendingFields.Count; i++)
         {
             var (component, node, ctx) = _pendingFields[i];
+            int before = _problems.Count;
             FieldBinder.Bind(component, node.Fields, ctx, node.Path, FieldBinder.ComponentKeys);
+            // Like an asset's, a component's own checks assume fields that read cleanly.
+            if (component is IValidatedContent validated && _problems.Count == before) Validate(validated, ctx.File, node.Path);
         }
+    }
+
+    // The component reports its fields as "$.field"; they are placed under the component's own path.
+    private void Validate(IValidatedContent component, string file, string componentPath)
+    {
+        var own = new ContentProblems(file);
+        component.Validate(own);
+        foreach (var p in own.All) _problems.Add(p.File, componentPath + p.Field[1..], p.Problem);
     }
 
     private static GameObject? Resolve(GameObject root, string path) =>

@@ -19,7 +19,7 @@ public sealed class MenuSceneTests
 
         var screens = world.Find("Screens")!.Transform;
         var selector = screens.Find("MenuCanvas/LevelSelector")!.GameObject;
-        var button = screens.Find("MenuCanvas/MainMenu/PlayButton")!.GameObject;
+        var button = screens.Find("MenuCanvas/MainMenu/Panel/PlayButton")!.GameObject;
         Assert.False(selector.ActiveSelf);
 
         world.Input.SetPointer(button.GetComponent<UiRect>()!.ScreenRect.Center);

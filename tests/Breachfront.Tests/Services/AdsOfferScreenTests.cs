@@ -131,7 +131,7 @@ public sealed class AdsOfferScreenTests
     public void Nothing_under_the_drop_takes_the_pointer_while_it_plays()
     {
         using var menu = Loaded();
-        var play = menu.Find("MenuCanvas/MainMenu/PlayButton");
+        var play = menu.Find("MenuCanvas/MainMenu/Panel/PlayButton");
         var centre = play.GetComponent<UiRect>()!.ScreenRect.Center;
         Assert.Same(play, menu.World.Ui.HitTest(centre)!.GameObject);
 
