@@ -46,6 +46,9 @@ public sealed class AchievementsPanelCard : Component
     public Color[] kindColors = [];
     public Color readyOutline = Color.Clear;
     public Color waitingOutline = Color.Clear;
+    /// <summary>The claim button's colour while it can be pressed, and while the goal is not reached.</summary>
+    public Color readyButton = Color.White;
+    public Color lockedButton = Color.White;
 
     /// <summary>The position of this entry's claimed flag in the player record.</summary>
     public int claimPosition;
@@ -93,7 +96,11 @@ public sealed class AchievementsPanelCard : Component
         CardPicture.Show(achievementImage, picture);
 
         bool reached = progress >= reward.requiredAmount;
-        if (panelButton is not null) panelButton.interactable = reached;
+        if (panelButton is not null)
+        {
+            panelButton.interactable = reached;
+            if (panelButton.GetComponent<UiImage>() is { } face) face.color = reached ? readyButton : lockedButton;
+        }
         SetText(buttonLabel, reached ? claimLabel : lockedLabel);
         if (panelImage is not null) panelImage.outlineColor = reached ? readyOutline : waitingOutline;
     }
