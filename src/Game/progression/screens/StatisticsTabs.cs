@@ -35,7 +35,8 @@ public sealed class StatisticsTabs : Component
     public void SelectTab(int tab)
     {
         if (tab < 0 || tab >= _tabs.Length) return;
-        if (_tabs[tab] is { } toggle) toggle.IsOn = true;
+        // Turning the toggle on shows the page; a tab already on shows it again.
+        if (_tabs[tab] is { IsOn: false } toggle) toggle.IsOn = true;
         else TabChanged(tab);
     }
 
