@@ -9,6 +9,8 @@ public sealed partial class GameManager
     // Set when a battle's end sequence has begun, so a second ending (the timer after a quit, two
     // bases falling in one frame) starts no second sequence. Cleared by the next battle.
     private bool _battleEnding;
+    // Whether the player's base was hit, taken when play ends: the reset before the evaluation clears the base's own flag.
+    private bool _baseWasHit;
 
     /// <summary>True from the first end trigger of a battle until the next battle starts.</summary>
     public bool BattleEnding => _battleEnding;
@@ -84,6 +86,8 @@ public sealed partial class GameManager
     {
         if (_battleEnding) return;
         _battleEnding = true;
+        var playerBase = _playerBase.Exists() ? _playerBase : PlayerBase.Instance;
+        _baseWasHit = playerBase is not null && playerBase.damaged;
         var levels = Levels;
         if (levels is not null) levels.loaded = false;
         StartRoutine(EndGameCoroutine(wait, eventID), nameof(EndGameCoroutine));
@@ -103,7 +107,6 @@ public sealed partial class GameManager
         yield return OneSecond;
         transitions?.ShowBlackScreen();
         yield return OneSecond;
-        // The win's scoring, once it exists, takes the base's hit flag here: the reset clears it.
         ResetLevel();
         LastEndEvent = eventID;
         transitions?.TurnOffGameElements();
@@ -148,7 +151,10 @@ public sealed partial class GameManager
     {
         _gameOver = true;
         ChangeGameStatus(GameStats.inVictory);
-        // Scoring (stars, high score, cash) and the card draws join here.
+        var scores = ScoreManager.instance;
+        scores?.CheckPoints(currentLevel, true, _baseWasHit, playTime, tempScore);
+        scores?.UnitDrawCards();
+        scores?.SkillDrawCards();
         Levels?.UpdateButtons();
         LevelRewardCanvas?.SetActive(true);
         TransitionManager.instance?.OpenGates();
@@ -160,7 +166,7 @@ public sealed partial class GameManager
     {
         _gameOver = true;
         ChangeGameStatus(GameStats.inMenu);
-        // The loss is scored as a high-score candidate here.
+        ScoreManager.instance?.CheckPointsPlayerLose(currentLevel, tempScore);
         Levels?.UpdateButtons();
         Settings?.SaveGame();
         TransitionManager.instance?.ChangeToNextMenu(Menu.levelEvaluation);

@@ -20,6 +20,7 @@ public sealed partial class GameManager
     /// <summary>Pays a rewarded offer that was watched to the end, by what it was shown for.</summary>
     public void RewardPlayer()
     {
+        if (PlayerRecord is { } watcher) watcher.adsWatched++;
         switch (_rewardAdTypes)
         {
             case RewardAdTypes.doubleCash:

@@ -15,6 +15,8 @@ public sealed class PlayerDatabase
     public int playerLevel;
     public int unlockPoints;
     public int cash;
+    /// <summary>Rewarded offers watched to the end, over all sessions; an achievement goal. Older saves lack it and read 0.</summary>
+    public int adsWatched;
     /// <summary>One per level, in level order; absent until the first merge.</summary>
     public LevelResults[]? levelResults;
     /// <summary>One per catalogue player unit, same order.</summary>

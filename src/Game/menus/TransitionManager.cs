@@ -104,7 +104,7 @@ public sealed class TransitionManager : Component
     {
         foreach (var panel in (ReadOnlySpan<GameObject?>)[mainMenu, levelSelector, upgrades, settings, statistics, achievements, gates, levelEvaluation, blankScreen, shutters])
             panel?.SetActive(false);
-        // The statistics rows are built here once the statistics screen exists.
+        ScoreManager.instance?.InitializeLevelPanel();
     }
 
     /// <summary>The panel of a menu number, or null for a number with no panel.</summary>
@@ -140,7 +140,7 @@ public sealed class TransitionManager : Component
                 break;
             case Menu.statistics:
                 Game?.CheckCurrentPlayerLevel();
-                // The statistics texts and rows are refreshed here once the statistics screen exists.
+                ScoreManager.instance?.RefreshStatistics();
                 break;
         }
         next = Enum.IsDefined(menu) ? PanelOf(menu) : current;

@@ -7,6 +7,8 @@ public sealed class Reward
 {
     /// <summary>The key of the player's claimed flags.</summary>
     [Required] public int rewardID;
+    /// <summary>The achievement's name on its entry; without one the entry is called by its goal.</summary>
+    public string title = "";
     public AchievementTypes achievementTypes;
     public int requiredAmount;
     /// <summary>For enemyUnits achievements, the unitID of the enemy unit.</summary>

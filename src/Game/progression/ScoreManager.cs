@@ -3,9 +3,11 @@ using Ziv.Platform;
 namespace Ziv;
 
 /// <summary>
-/// Scores battles into the player record and keeps the record's level results, kill counters and
-/// claimed flags in step with the current catalogue; at start-up it has the upgrades manager merge the
-/// progression lists too. Kept alive across scene loads.
+/// Scores battles into the player record (stars, unlock points, high scores, cash), draws the won
+/// battle's cards, fills the statistics and achievement screens and pays claimed achievements; keeps
+/// the record's level results, kill counters and claimed flags in step with the current catalogue, and
+/// at start-up has the upgrades manager merge the progression lists too. Kept alive across scene loads.
+/// The screens live in their own files and hand their widgets over through their links when they wake.
 /// </summary>
 public sealed partial class ScoreManager : Component
 {
@@ -19,6 +21,42 @@ public sealed partial class ScoreManager : Component
     [Required] public AchievementScriptable? achievementScriptable;
     /// <summary>The same array as the current record's levelResults once the start-up has run.</summary>
     public LevelResults[]? levelResults;
+
+    // The win's and the loss's evaluation.
+    public GameObject? completeLevelStar;
+    public GameObject? noDamageStar;
+    public GameObject? timeLimitStar;
+    public LevelEvaluation levelWon = new();
+    public LevelEvaluation levelLost = new();
+    /// <summary>The loss's record marker, hidden when a loss is evaluated.</summary>
+    public GameObject? recordBreakPlayerLose;
+
+    // The card slots of the won battle's draws.
+    public DrawnCard[] unitCards = [];
+    public DrawnCard[] skillCards = [];
+
+    // The statistics screen: the player's summary, the level rows and the lists.
+    public UiText? playerLevelText;
+    public UiText? playerScoretext;
+    public UiText? playerCashtext;
+    public UiText? playerUnlockPointsText;
+    public Template? levelPanelPrefab;
+    public Transform? levelContentParent;
+    public Template? cardPanelPrefab;
+    public Transform? cardContentParent;
+    public Template? unitPanelPrefab;
+    public Transform? unitContentParent;
+    public Template? enemyPanelPrefab;
+    public Transform? enemyContentParent;
+    /// <summary>Shown on a list's page while the list is empty.</summary>
+    public GameObject? levelsEmptyNotice;
+    public GameObject? cardsEmptyNotice;
+    public GameObject? enemiesEmptyNotice;
+
+    // The achievement screen.
+    public Template? achievementPanelPrefab;
+    public Transform? achievementContentParent;
+    public GameObject? achievementsEmptyNotice;
 
     protected override void Awake() => ManagerInstance.Claim(ref _instance, this, keepAcrossLoads: true);
 

@@ -29,13 +29,14 @@ public sealed class UpgradeWholeGameTests
         var firstBattlesHornets = HornetsIn(pool.Container, hornet);
         Assert.NotEmpty(firstBattlesHornets);
 
-        // The win's pay as the evaluation makes it, half the battle score; the draw's cards given directly.
+        // The win's evaluation pays half the battle score and draws cards; the Hornet is made sure of its cards.
+        game.Seconds(6f);
         var scores = ScoreManager.instance!.scoreScriptable!;
-        scores.AddCash(game.Game.playerID, game.Game.TempScore / 2);
         int cash = scores.playerDataBase[0].cash;
         var row = hornet.unitDefinition[0];
         Assert.True(cash >= row.unitTrainingCost, $"a first win pays {cash}, the Hornet's first training costs {row.unitTrainingCost}");
-        hornetRecord.cards += row.unitUpgradeCost;
+        if (hornetRecord.cards < row.unitUpgradeCost) hornetRecord.cards = row.unitUpgradeCost;
+        int cardsBefore = hornetRecord.cards;
 
         game.Screens.LeaveResult();
         game.Seconds(2f);
@@ -51,7 +52,7 @@ public sealed class UpgradeWholeGameTests
         game.Seconds(1.1f);
         Assert.Equal("Upgrade ready!", upgrades.unitTrainingText!.text);
         links.UpgradeSelectedUnit();
-        Assert.Equal((1, 0), (hornetRecord.upgradeLevel, hornetRecord.cards));
+        Assert.Equal((1, cardsBefore - row.unitUpgradeCost), (hornetRecord.upgradeLevel, hornetRecord.cards));
 
         game.StartLevel(1);
         game.World.Create("Player").AddComponent<BattleAutopilot>();
