@@ -12,7 +12,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _objectColor, _emission, _viewPos, _sunDir, _sunColor, _skyAmbient, _groundAmbient, _rimColor;
     private readonly int _fogColor, _fogRange, _lightViewProj, _shadowMap, _shadowMapSize, _shadowDepthBias, _shadowNormalOffset, _shadowsOn;
     private readonly int _pointCount, _pointPosRange, _pointColor;
-    private readonly int _uvTransform, _fadeOn, _fadeNow;
+    private readonly int _uvTransform, _fadeOn, _fadeNow, _textured;
     private readonly Texture2D _plainTexture;
     private uint _boundTexture;
     private Vector4 _boundUv;
@@ -42,6 +42,7 @@ internal sealed unsafe class LitShader : IDisposable
         _uvTransform = Loc("uvTransform");
         _fadeOn = Loc("fadeOn");
         _fadeNow = Loc("fadeNow");
+        _textured = Loc("textured");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
         _plainTexture = Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -49,6 +50,7 @@ internal sealed unsafe class LitShader : IDisposable
         _boundUv = PlainUv;
         Raylib.SetShaderValue(Shader, _uvTransform, PlainUv, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _fadeOn, 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _textured, 0, ShaderUniformDataType.Int);
     }
 
     /// <summary>The whole texture once, unshifted.</summary>
@@ -104,6 +106,7 @@ internal sealed unsafe class LitShader : IDisposable
         if (chosen.Id != _boundTexture)
         {
             Material.Maps[(int)MaterialMapIndex.Albedo].Texture = chosen;
+            Raylib.SetShaderValue(Shader, _textured, chosen.Id != _plainTexture.Id ? 1 : 0, ShaderUniformDataType.Int);
             _boundTexture = chosen.Id;
         }
         if (uv != _boundUv)

@@ -8,8 +8,9 @@ in vec2 fragTexCoord;
 in float fragFade;
 
 uniform vec4 objectColor;
-// The surface's texture; raylib's plain white one when the surface has none.
+// The surface's texture, read only when it has one (most surfaces are flat colours).
 uniform sampler2D texture0;
+uniform int textured;
 uniform float emission;
 uniform vec3 viewPos;
 uniform vec3 sunDir;        // towards the sun
@@ -74,7 +75,8 @@ float sunShadow()
 
 void main()
 {
-    vec4 base = objectColor * fragColor * texture(texture0, fragTexCoord);
+    vec4 base = objectColor * fragColor;
+    if (textured != 0) base *= texture(texture0, fragTexCoord);
     base.a *= fragFade;
     vec3 albedo = toLinear(base.rgb);
     vec3 n = normalize(fragNormal);
