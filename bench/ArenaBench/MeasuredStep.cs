@@ -9,7 +9,7 @@ using Ziv.Platform;
 internal sealed class MeasuredStep(World world)
 {
     private readonly SpawnPool[] _pools =
-        [.. new[] { UnitAStar.UnitsPool, UnitAStar.ProjectilesPool, UnitAStar.EffectsPool, UnitAStar.ExplosionsPool, SoundManager.PoolName }
+        [.. new[] { UnitAStar.UnitsPool, UnitAStar.ProjectilesPool, UnitAStar.EffectsPool, UnitAStar.ExplosionsPool, UnitAStar.GizmosPool, SoundManager.PoolName }
             .Select(name => world.Pools[name])];
     private readonly Stopwatch _watch = new();
 

@@ -4,12 +4,14 @@ using Ziv.Platform;
 // The combat arena headless: by default 60 units a side (15 of each kind) for 120 simulated seconds at 60 frames
 // a second. Prints simulated seconds per wall second, mean and worst step, and the bytes allocated per
 // frame once the armies are out (the first 10 simulated seconds are left out: they launch every unit).
-// "level N" plays level N of the catalogue from the menu instead (see LevelBattleRun).
+// "level N" plays level N of the catalogue from the menu instead (see LevelBattleRun). "detectors-off"
+// switches the units' avoidance detectors off, to compare the unit-seconds held up in jams both ways.
 if (args.Length >= 1 && args[0] == "level")
     return LevelBattleRun.Run(args.Length > 1 && int.TryParse(args[1], out var level) ? level : 1);
 const float FrameTime = 1f / 60f;
 // An argument sets the units per kind (15 gives the 60 against 60 figure; 3 is a level's usual 12 a side).
 int PerKind = args.Length > 0 && int.TryParse(args[0], out var perKind) && perKind > 0 ? perKind : 15;
+bool detectorsOff = args.Contains("detectors-off");
 const float SimulatedSeconds = 120f;
 const float WarmupSeconds = 10f;
 
@@ -28,10 +30,12 @@ double worst = 0, total = 0;
 long allocatedAfterWarmup = 0, steadyBytes = 0;
 int steadyFrames = 0;
 var measure = new MeasuredStep(world);
+var heldUp = new HeldUpMeter(world, detectorsOff);
 for (int frame = 0; frame < frames; frame++)
 {
     if (frame == warmup) allocatedAfterWarmup = GC.GetAllocatedBytesForCurrentThread();
     var (ms, bytes, poolsGrew) = measure.Step(FrameTime);
+    heldUp.AfterStep(FrameTime);
     total += ms;
     if (frame < warmup) continue;
     worst = Math.Max(worst, ms);
@@ -49,4 +53,6 @@ Console.WriteLine($"simulated {SimulatedSeconds:0} s in {total / 1000:0.00} s of
 Console.WriteLine($"mean step {total / frames:0.000} ms, worst step after warm-up {worst:0.000} ms");
 Console.WriteLine($"allocated after warm-up: {allocated} bytes, {(double)allocated / (frames - warmup):0.0} bytes per frame (pools still growing included)");
 Console.WriteLine($"steady frames (no pool grew): {steadyFrames}, {(steadyFrames > 0 ? (double)steadyBytes / steadyFrames : 0):0.0} bytes per frame");
+Console.WriteLine($"avoidance detectors {(detectorsOff ? "off" : "on")}: units held up for {heldUp.HeldUpSeconds:0} unit-seconds; " +
+                  $"tread marks out at the end: {world.Pools[UnitAStar.EffectsPool].SpawnedCount}");
 return 0;

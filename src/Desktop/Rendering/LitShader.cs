@@ -12,6 +12,10 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _objectColor, _emission, _viewPos, _sunDir, _sunColor, _skyAmbient, _groundAmbient, _rimColor;
     private readonly int _fogColor, _fogRange, _lightViewProj, _shadowMap, _shadowMapSize, _shadowDepthBias, _shadowNormalOffset, _shadowsOn;
     private readonly int _pointCount, _pointPosRange, _pointColor;
+    private readonly int _uvTransform, _fadeOn, _fadeNow, _textured;
+    private readonly Texture2D _plainTexture;
+    private uint _boundTexture;
+    private Vector4 _boundUv;
 
     public LitShader()
     {
@@ -35,9 +39,22 @@ internal sealed unsafe class LitShader : IDisposable
         _pointCount = Loc("pointCount");
         _pointPosRange = Loc("pointPosRange");
         _pointColor = Loc("pointColor");
+        _uvTransform = Loc("uvTransform");
+        _fadeOn = Loc("fadeOn");
+        _fadeNow = Loc("fadeNow");
+        _textured = Loc("textured");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
+        _plainTexture = Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _boundTexture = _plainTexture.Id;
+        _boundUv = PlainUv;
+        Raylib.SetShaderValue(Shader, _uvTransform, PlainUv, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _fadeOn, 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _textured, 0, ShaderUniformDataType.Int);
     }
+
+    /// <summary>The whole texture once, unshifted.</summary>
+    public static readonly Vector4 PlainUv = new(1f, 1f, 0f, 0f);
 
     public Shader Shader { get; }
     public Material Material;
@@ -80,6 +97,35 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>
+    /// The texture the next meshes are drawn with, repeated and shifted by <paramref name="uv"/>
+    /// (repeats in xy, offset in zw); none goes back to the plain surface.
+    /// </summary>
+    public void SetSurface(Texture2D? texture, Vector4 uv)
+    {
+        var chosen = texture ?? _plainTexture;
+        if (chosen.Id != _boundTexture)
+        {
+            Material.Maps[(int)MaterialMapIndex.Albedo].Texture = chosen;
+            Raylib.SetShaderValue(Shader, _textured, chosen.Id != _plainTexture.Id ? 1 : 0, ShaderUniformDataType.Int);
+            _boundTexture = chosen.Id;
+        }
+        if (uv != _boundUv)
+        {
+            Raylib.SetShaderValue(Shader, _uvTransform, uv, ShaderUniformDataType.Vec4);
+            _boundUv = uv;
+        }
+    }
+
+    public void SetPlainSurface() => SetSurface(null, PlainUv);
+
+    /// <summary>Fades what is drawn next by the laid time and lifetime in its second texture coordinates, as of <paramref name="now"/>.</summary>
+    public void SetFade(bool on, float now)
+    {
+        Raylib.SetShaderValue(Shader, _fadeOn, on ? 1 : 0, ShaderUniformDataType.Int);
+        if (on) Raylib.SetShaderValue(Shader, _fadeNow, now, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>
     /// Meshes without colours read the vertex colour from GL's current value, which drawing a coloured
     /// batch leaves undefined: put it back to white before drawing plain meshes again.
     /// </summary>
@@ -93,6 +139,10 @@ internal sealed unsafe class LitShader : IDisposable
 
     private int Loc(string name) => ShaderLoader.Location(Shader, name);
 
-    // Unloading the material unloads its shader too.
-    public void Dispose() => Raylib.UnloadMaterial(Material);
+    // Unloading the material unloads its shader too; the textures bound to it belong to their library.
+    public void Dispose()
+    {
+        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = _plainTexture;
+        Raylib.UnloadMaterial(Material);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Ziv.Platform;
 using Camera = Ziv.Platform.Camera;
+using Material = Raylib_cs.Material;
 
 namespace Ziv.Desktop.Rendering;
 
@@ -31,6 +32,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly PointLightSet _pointLights = new();
+    private readonly SurfaceTextures _textures = new();
+    private readonly DecalRenderer _decals = new();
+    private DebugLog? _log;
 
     public SceneRenderer()
     {
@@ -46,6 +50,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws the 3D view over the whole screen; call between BeginDrawing and the UI.</summary>
     public void Render(World world, int screenWidth, int screenHeight)
     {
+        _log = world.Log;
         var camera = Camera.Main(world);
         if (camera is null || screenWidth <= 0 || screenHeight <= 0)
         {
@@ -132,8 +137,10 @@ internal sealed class SceneRenderer : IDisposable
         _lit.ResetVertexColor();
         DrawMeshes(_opaque, frustum);
         DrawCombined(seeThrough: false, frustum);
-        // See-through meshes and effects after the solid ones, without hiding each other.
+        // See-through meshes and effects after the solid ones, without hiding each other; marks on the
+        // ground first, so that what stands over them blends over them.
         Rlgl.DisableDepthMask();
+        _decals.Draw(world, _lit, _textures);
         DrawMeshes(_transparent, frustum);
         DrawCombined(seeThrough: true, frustum);
         EffectsRenderer.Draw(world, _lit, _meshes, frustum);
@@ -209,8 +216,20 @@ internal sealed class SceneRenderer : IDisposable
             var item = items[i];
             if (!frustum.Touches(item.Centre, item.Radius)) continue;
             _lit.SetObject(RaylibConvert.Rgba(item.Renderer.color), item.Renderer.emission);
+            SetSurface(item.Renderer.material);
             Raylib.DrawMesh(_meshes[item.Renderer.mesh], _lit.Material, item.Matrix);
         }
+        _lit.SetPlainSurface();
+    }
+
+    private void SetSurface(Platform.Material? material)
+    {
+        if (material is { IsTextured: true } && _textures.Get(material.texture, _log!) is { } texture)
+        {
+            var offset = material.MainTextureOffset;
+            _lit.SetSurface(texture, new Vector4(material.textureScale.X, material.textureScale.Y, offset.X, offset.Y));
+        }
+        else _lit.SetPlainSurface();
     }
 
     // Batches hold world-space corners, so they draw with no model matrix; their colour is in the corners.
@@ -231,6 +250,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _decals.Dispose();
         _combined.Dispose();
         _presenter.Dispose();
         _view.Dispose();
@@ -238,6 +258,7 @@ internal sealed class SceneRenderer : IDisposable
         _shadowMap.Dispose();
         Raylib.UnloadMaterial(_depthMaterial);
         _lit.Dispose();
+        _textures.Dispose();
         _meshes.Dispose();
     }
 }

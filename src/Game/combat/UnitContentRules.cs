@@ -5,7 +5,7 @@ namespace Ziv;
 /// <summary>
 /// Unit templates against what combat code does with them: the side's unit component, the behaviour
 /// and the weapon on the root, the aim point as child 0, muzzles that turn with the turret, a solid
-/// collider, driving components for moving units, the enemy's avoidance detector as the last child
+/// collider, driving components for moving units, the avoidance detector as the last child
 /// and the status display's four marks; and every unit's shots against the template they are fired as.
 /// </summary>
 public sealed class UnitContentRules : IContentRule
@@ -87,7 +87,7 @@ public sealed class UnitContentRules : IContentRule
                 problems.Add(file, "$.components", "a moving unit needs a DestinationSetter: it would never be sent anywhere");
         }
         CheckAimPoint(context, problems, file, root);
-        if (unit is EnemyUnit && moving != false) CheckDetector(context, problems, file, root);
+        if (moving != false) CheckDetector(context, problems, file, root);
     }
 
     private static void CheckUnit(ContentRuleContext context, ContentProblems problems, GameObject root, UnitAStar unit, Side side, HashSet<string> baseTags)
@@ -153,19 +153,29 @@ public sealed class UnitContentRules : IContentRule
         problems.Add(f, p, $"child 0 is the aim point shots fly at and must be a bare point; '{aim.Name}' carries {(aim.Components.Count > 0 ? "components" : "children")}");
     }
 
-    // An enemy unit switches its last child on at launch as its avoidance detector.
+    // A moving unit's last child is its avoidance detector: a trigger volume ahead of it with the
+    // AvoidanceChecker that steps it round what holds it up (enemy units switch it on at launch).
     private static void CheckDetector(ContentRuleContext context, ContentProblems problems, string file, GameObject root)
     {
         int count = root.Transform.ChildCount;
         if (count < 2)
         {
-            problems.Add(file, "$.children", "an enemy unit switches its last child on at launch as its avoidance detector, after the aim point; the template has no such child");
+            problems.Add(file, "$.children", "a moving unit's last child is its avoidance detector, after the aim point; the template has no such child");
             return;
         }
         var detector = root.Transform.GetChild(count - 1).GameObject;
-        if (detector.Components.Count == 0 && detector.Transform.ChildCount == 0) return;
         var (f, p) = context.Origin(detector);
-        problems.Add(f, p, $"an enemy unit switches its last child on at launch as its avoidance detector, which must be a bare object; '{detector.Name}' carries {(detector.Components.Count > 0 ? "components" : "children")}");
+        if (detector.GetComponent<AvoidanceChecker>() is null)
+            problems.Add(f, p, $"a moving unit's last child is its avoidance detector and needs an AvoidanceChecker; '{detector.Name}' has none, so the unit would never step round a jam");
+        else if (!HasTrigger(detector))
+            problems.Add(f, p, $"the avoidance detector '{detector.Name}' needs a trigger collider: the checker only hears what enters its volume");
+    }
+
+    private static bool HasTrigger(GameObject go)
+    {
+        foreach (var component in go.Components)
+            if (component is Collider { isTrigger: true }) return true;
+        return false;
     }
 
     private static bool HasSolidCollider(GameObject go)

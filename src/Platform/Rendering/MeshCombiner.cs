@@ -57,6 +57,8 @@ public sealed class MeshCombiner : Component
         if (onlyStatic && !renderer.isStatic) return false;
         if (!layers.Contains(renderer.GameObject.Layer)) return false;
         if (!includeInactive && !renderer.IsActiveAndEnabled) return false;
+        // Batches carry colours, not textures: a textured surface keeps drawing itself.
+        if (renderer.material is { IsTextured: true }) return false;
         return renderer.color.A > 0f;
     }
 

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Ziv.Platform;
 
-/// <summary>Draws one lit primitive shape at its object, <see cref="size"/> units across, in a flat colour.</summary>
+/// <summary>
+/// Draws one lit primitive shape at its object, <see cref="size"/> units across, in a flat colour, or
+/// with its <see cref="material"/>'s texture tinted by that colour.
+/// </summary>
 public sealed class MeshRenderer : Component
 {
     /// <summary>Colours with less alpha than this are drawn see-through.</summary>
@@ -16,6 +19,8 @@ public sealed class MeshRenderer : Component
     public bool castShadows = true;
     /// <summary>Static meshes may be merged with their neighbours for drawing.</summary>
     public bool isStatic;
+    /// <summary>A textured surface; none draws the flat colour.</summary>
+    public Material? material;
 
     /// <summary>The combiner whose batches hold this renderer's mesh, if any.</summary>
     public MeshCombiner? CombinedBy { get; internal set; }

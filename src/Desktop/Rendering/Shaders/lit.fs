@@ -4,8 +4,13 @@ in vec3 fragWorldPos;
 in vec3 fragNormal;
 in vec4 fragLightPos;
 in vec4 fragColor;
+in vec2 fragTexCoord;
+in float fragFade;
 
 uniform vec4 objectColor;
+// The surface's texture, read only when it has one (most surfaces are flat colours).
+uniform sampler2D texture0;
+uniform int textured;
 uniform float emission;
 uniform vec3 viewPos;
 uniform vec3 sunDir;        // towards the sun
@@ -71,6 +76,8 @@ float sunShadow()
 void main()
 {
     vec4 base = objectColor * fragColor;
+    if (textured != 0) base *= texture(texture0, fragTexCoord);
+    base.a *= fragFade;
     vec3 albedo = toLinear(base.rgb);
     vec3 n = normalize(fragNormal);
     vec3 toView = viewPos - fragWorldPos;
