@@ -76,7 +76,7 @@ public sealed partial class GameManager
         SetText(cardsAmount, "x " + _cards.ToString(CultureInfo.InvariantCulture));
         unitCardsRewardPanel?.SetActive(true);
         record.cards += _cards;
-        // The statistics screen's card list refreshes here once it exists.
+        ScoreManager.instance?.UpdatePlayerCards();
     }
 
     /// <summary>Starts the level the tickets were short for, without spending them.</summary>

@@ -112,6 +112,29 @@ public sealed class ClockMainMenuTests : IDisposable
         Assert.True(badge.ActiveSelf);
     }
 
+    [Fact]
+    public void A_chest_payout_shows_the_unit_and_its_cards_until_collected()
+    {
+        var game = GameManager.instance!;
+        var panel = _game.World.Find("Screens")!.Transform.Find("MenuCanvas/CardReward")!.GameObject;
+        Assert.False(panel.ActiveSelf);
+        var units = UpgradesManager.instance!.unitUpgradeStats;
+        int before = units.Sum(u => u.cards);
+
+        game.DrawUnitCards();
+
+        Assert.True(panel.ActiveSelf);
+        int paid = units.Sum(u => u.cards) - before;
+        Assert.InRange(paid, 1, 3);
+        var unit = Assert.Single(units, u => u.cards > 0).unitScriptable!;
+        Assert.Equal(unit.unitName, game.unitNameText!.text);
+        Assert.Equal($"x {paid}", game.cardsAmount!.text);
+        Assert.Equal(unit.unitImage, game.unitImage!.sprite);
+
+        panel.Transform.Find("Box/CloseButton")!.GameObject.GetComponent<UiButton>()!.onClick.Invoke(_game.World.Log);
+        Assert.False(panel.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
