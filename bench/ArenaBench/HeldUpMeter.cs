@@ -10,6 +10,10 @@ internal sealed class HeldUpMeter(World world, bool detectorsOff)
 {
     public double HeldUpSeconds { get; private set; }
 
+    /// <summary>Decals (tread marks) on the ground now, and the most there have been at once.</summary>
+    public int Marks { get; private set; }
+    public int MostMarks { get; private set; }
+
     public void AfterStep(float frameTime)
     {
         if (detectorsOff)
@@ -26,5 +30,11 @@ internal sealed class HeldUpMeter(World world, bool detectorsOff)
             if (ai.GetComponent<PathFollower>() is not { canMove: true } follower) continue;
             if (follower.Velocity.Length() < 0.3f * follower.maxSpeed) HeldUpSeconds += frameTime;
         }
+        var decals = world.AllOfExactType<Decal>();
+        int marks = 0;
+        for (int i = 0; i < decals.Count; i++)
+            if (decals[i].GameObject.ActiveInHierarchy) marks++;
+        Marks = marks;
+        MostMarks = Math.Max(MostMarks, marks);
     }
 }

@@ -54,5 +54,5 @@ Console.WriteLine($"mean step {total / frames:0.000} ms, worst step after warm-u
 Console.WriteLine($"allocated after warm-up: {allocated} bytes, {(double)allocated / (frames - warmup):0.0} bytes per frame (pools still growing included)");
 Console.WriteLine($"steady frames (no pool grew): {steadyFrames}, {(steadyFrames > 0 ? (double)steadyBytes / steadyFrames : 0):0.0} bytes per frame");
 Console.WriteLine($"avoidance detectors {(detectorsOff ? "off" : "on")}: units held up for {heldUp.HeldUpSeconds:0} unit-seconds; " +
-                  $"tread marks out at the end: {world.Pools[UnitAStar.EffectsPool].SpawnedCount}");
+                  $"tread marks on the ground at the end {heldUp.Marks}, at most {heldUp.MostMarks}");
 return 0;
