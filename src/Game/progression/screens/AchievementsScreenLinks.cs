@@ -7,22 +7,16 @@ namespace Ziv;
 /// score manager and rebuilds the list each time the screen shows. Authored shown so that it wakes
 /// with the menu scene; it then hides until the menus show it.
 /// </summary>
-public sealed class AchievementsScreenLinks : Component
+public sealed class AchievementsScreenLinks : HandedOverPanel
 {
     public Template? achievementPanelPrefab;
     public Transform? achievementContentParent;
     public GameObject? achievementsEmptyNotice;
 
-    protected override void Awake()
-    {
-        Link();
-        GameObject.SetActive(false);
-    }
-
     // Progress changes between visits (battles, claims, offers), so the list is read afresh each time.
     protected override void OnEnable() => ScoreManager.instance?.UpdateClaimedRewards();
 
-    public void Link()
+    public override void Link()
     {
         if (ScoreManager.instance is not { } scores) return;
         scores.achievementPanelPrefab = achievementPanelPrefab;

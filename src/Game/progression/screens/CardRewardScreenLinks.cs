@@ -7,19 +7,13 @@ namespace Ziv;
 /// the unit's name, picture and the count and shows it. Authored shown so that it wakes with the menu
 /// scene and hands itself over; it then hides until a chest pays.
 /// </summary>
-public sealed class CardRewardScreenLinks : Component
+public sealed class CardRewardScreenLinks : HandedOverPanel
 {
     public UiText? unitNameText;
     public UiImage? unitImage;
     public UiText? cardsAmount;
 
-    protected override void Awake()
-    {
-        Link();
-        GameObject.SetActive(false);
-    }
-
-    public void Link()
+    public override void Link()
     {
         if (GameManager.instance is not { } game) return;
         game.unitCardsRewardPanel = GameObject;
@@ -28,5 +22,4 @@ public sealed class CardRewardScreenLinks : Component
         game.cardsAmount = cardsAmount;
     }
 
-    public void Close() => GameObject.SetActive(false);
 }

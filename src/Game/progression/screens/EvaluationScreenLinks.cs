@@ -7,17 +7,11 @@ namespace Ziv;
 /// manager and gives the screen's buttons their operations. Authored shown so that it wakes with the
 /// menu scene and hands its widgets over before the first loss; it then hides until the menus show it.
 /// </summary>
-public sealed class EvaluationScreenLinks : Component
+public sealed class EvaluationScreenLinks : HandedOverPanel
 {
     public LevelEvaluation levelLost = new();
 
-    protected override void Awake()
-    {
-        Link();
-        GameObject.SetActive(false);
-    }
-
-    public void Link()
+    public override void Link()
     {
         if (ScoreManager.instance is not { } scores) return;
         scores.levelLost = levelLost;

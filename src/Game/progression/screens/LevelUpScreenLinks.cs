@@ -9,7 +9,7 @@ namespace Ziv;
 /// of those texts is authored as a format with <c>{value}</c> standing for the number. Authored shown
 /// so that it wakes with the menu scene and hands itself over; it then hides until a level is gained.
 /// </summary>
-public sealed class LevelUpScreenLinks : Component
+public sealed class LevelUpScreenLinks : HandedOverPanel
 {
     public UiText? levelUpText;
     public UiText? maxUnitsText;
@@ -28,11 +28,10 @@ public sealed class LevelUpScreenLinks : Component
         _startingResources = startingResourcesText?.text ?? "";
         _startingActionPoints = startingActionPointsText?.text ?? "";
         _startingHealth = startingHealthText?.text ?? "";
-        Link();
-        GameObject.SetActive(false);
+        base.Awake();
     }
 
-    public void Link()
+    public override void Link()
     {
         if (GameManager.instance is not { } game) return;
         game.levelUpPanel = GameObject;
@@ -49,8 +48,6 @@ public sealed class LevelUpScreenLinks : Component
         Fill(startingActionPointsText, _startingActionPoints, row.startingActionPoints);
         Fill(startingHealthText, _startingHealth, row.startingHealth);
     }
-
-    public void Close() => GameObject.SetActive(false);
 
     private static void Fill(UiText? text, string format, float value)
     {

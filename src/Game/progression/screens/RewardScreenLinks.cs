@@ -8,7 +8,7 @@ namespace Ziv;
 /// screen is authored shown so that it wakes with the menu scene and hands its widgets over before
 /// the first win; it then hides until the battle manager shows it.
 /// </summary>
-public sealed class RewardScreenLinks : Component
+public sealed class RewardScreenLinks : HandedOverPanel
 {
     public GameObject? completeLevelStar;
     public GameObject? noDamageStar;
@@ -17,19 +17,13 @@ public sealed class RewardScreenLinks : Component
     public DrawnCard[] unitCards = [];
     public DrawnCard[] skillCards = [];
 
-    protected override void Awake()
-    {
-        Link();
-        GameObject.SetActive(false);
-    }
-
     // Any road out of the victory (continue, the double-cash offer's return to the main menu) ends the screen.
     protected override void Update()
     {
         if (GameManager.instance is { GameStatus: not GameStats.inVictory }) GameObject.SetActive(false);
     }
 
-    public void Link()
+    public override void Link()
     {
         if (ScoreManager.instance is not { } scores) return;
         scores.completeLevelStar = completeLevelStar;

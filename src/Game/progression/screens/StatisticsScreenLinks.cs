@@ -7,7 +7,7 @@ namespace Ziv;
 /// and parents to the score manager, which fills them each time the screen opens. Authored shown so
 /// that it wakes with the menu scene; it then hides until the menus show it.
 /// </summary>
-public sealed class StatisticsScreenLinks : Component
+public sealed class StatisticsScreenLinks : HandedOverPanel
 {
     public UiText? playerLevelText;
     public UiText? playerScoretext;
@@ -25,13 +25,7 @@ public sealed class StatisticsScreenLinks : Component
     public Transform? enemyContentParent;
     public GameObject? enemiesEmptyNotice;
 
-    protected override void Awake()
-    {
-        Link();
-        GameObject.SetActive(false);
-    }
-
-    public void Link()
+    public override void Link()
     {
         if (ScoreManager.instance is not { } scores) return;
         scores.playerLevelText = playerLevelText;
