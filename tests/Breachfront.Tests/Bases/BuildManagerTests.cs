@@ -176,10 +176,9 @@ public class BuildManagerTests
         Assert.Empty(f.Build.unitsQueue);
     }
 
-    [Fact]
-    public void A_unit_that_dies_in_its_hangar_frees_its_check_point_and_its_place_under_the_cap()
+    // One unit sent out, still inside the hangar it was launched from.
+    private static (PlayerUnitAStar Unit, CheckPoint Hangar) LaunchIntoFirstHangar(BasesField f)
     {
-        using var f = new BasesField();
         var pad = f.PlayerPad(3);
         var template = f.PlayerUnitTemplate();
         f.Build.SendToQueue(template, BasesField.Unit(template), 0);
@@ -187,6 +186,14 @@ public class BuildManagerTests
         var unit = f.World.FindObjectOfType<PlayerUnitAStar>()!;
         var hangar = pad.checkPoints[0];
         Assert.Same(hangar, unit.checkPoint);
+        return (unit, hangar);
+    }
+
+    [Fact]
+    public void A_unit_that_dies_in_its_hangar_frees_its_check_point_and_its_place_under_the_cap()
+    {
+        using var f = new BasesField();
+        var (unit, hangar) = LaunchIntoFirstHangar(f);
         Assert.Equal("1/4", f.Build.unitsCounterText!.text);
 
         Assert.True(unit.TakeDamage(1000f));
@@ -203,13 +210,7 @@ public class BuildManagerTests
     {
         // A recycle returns the unit to the pool directly, without the destruction road.
         using var f = new BasesField();
-        var pad = f.PlayerPad(3);
-        var template = f.PlayerUnitTemplate();
-        f.Build.SendToQueue(template, BasesField.Unit(template), 0);
-        Assert.True(f.Host.StepUntil(() => f.Build.unitsQueue.Count == 0, 20));
-        var unit = f.World.FindObjectOfType<PlayerUnitAStar>()!;
-        var hangar = pad.checkPoints[0];
-        Assert.Same(hangar, unit.checkPoint);
+        var (unit, hangar) = LaunchIntoFirstHangar(f);
 
         f.World.Pools[UnitAStar.UnitsPool].Despawn(unit.GameObject);
         f.Seconds(0.1f);
