@@ -36,6 +36,7 @@ public sealed class MoveTracksEffectAStar : Component
         if (_agent is null || GameManager.instance is { GameOver: true }) return;
         navmeshVelocity = Transform.InverseTransformDirection(_agent.Velocity);
         float step = navmeshVelocity.Z * speed * Time.DeltaTime;
+        if (step == 0f) return; // a standing unit's tracks stay where they are
         leftOffsetY = Wrapped(leftOffsetY + step);
         rightOffsetY = Wrapped(rightOffsetY + step);
         Apply(leftTrackMaterials, leftOffsetY);
