@@ -42,6 +42,11 @@ public sealed partial class World : IDisposable
     public SeededRandom EffectsRandom { get; }
     /// <summary>How many particles effects emit, relative to the authored counts (the graphics quality sets it).</summary>
     public float ParticleQuality { get; set; } = 1f;
+    /// <summary>
+    /// The graphics quality preset: 0 low (no shadow map, blob shadows, no post effects), 1 medium,
+    /// 2 high (post effects with ambient occlusion). The settings set it; the renderer reads it.
+    /// </summary>
+    public int QualityLevel { get; set; } = 1;
     /// <summary>How far from the camera shadows are drawn, in metres; a shorter reach gives sharper shadows.</summary>
     public float ShadowDistance { get; set; } = 110f;
     public DebugLog Log { get; } = new();
