@@ -26,7 +26,7 @@ public class ShippedManagersTests
         Assert.NotNull(game);
         Assert.Equal(10, game.playerLevel.Length);
         Assert.True(host.World.Saves.Exists("playerDataBase"));
-        Assert.Equal(3, LevelManager.instance!.levelDefinition.Length);
+        Assert.Equal(12, LevelManager.instance!.levelDefinition.Length);
 
         game.ChangeGameStatus(GameStats.inMenu);
         var music = MusicManager.instance!;

@@ -27,9 +27,9 @@ public sealed class LevelOptionTests
     public void ALevelTheCatalogueDoesNotHaveIsRefusedWithTheReason()
     {
         // Refused before the window: no display is needed to hear it.
-        var result = DesktopProgram.Run(DesktopProgram.NoDisplay, "--level", "9", "--screenshot", Path.Combine(Path.GetTempPath(), "bf-none.png"));
+        var result = DesktopProgram.Run(DesktopProgram.NoDisplay, "--level", "99", "--screenshot", Path.Combine(Path.GetTempPath(), "bf-none.png"));
         Assert.True(result.ExitCode == 1, result.ToString());
-        Assert.Contains("--level 9: there is no level 9: the catalogue has 3", result.Stderr);
+        Assert.Contains("--level 99: there is no level 99: the catalogue has 12", result.Stderr);
         OptionRefusalTests.AssertNoWindowWasTried(result);
     }
 }

@@ -26,7 +26,7 @@ public sealed class OptionRefusalTests : IDisposable
     [InlineData(2, "--render-scale needs a number from 0.25 to 4", "--render-scale", "0.2")]
     [InlineData(2, "--screenshot writes a PNG", "--screenshot", "{dir}/shot.jpg")]
     // Options that name something that is not there: exit code 1.
-    [InlineData(1, "--level 4: there is no level 4: the catalogue has 3", "--level", "4", "--screenshot", "{dir}/shot.png")]
+    [InlineData(1, "--level 13: there is no level 13: the catalogue has 12", "--level", "13", "--screenshot", "{dir}/shot.png")]
     [InlineData(1, "--level 1: this scene has no level loader", "--scene", "arena", "--level", "1")]
     [InlineData(1, "--scene nosuch: there is no scene 'nosuch'", "--scene", "nosuch", "--screenshot", "{dir}/shot.png")]
     [InlineData(1, "--scene '../menu': a scene name is a path of plain names", "--scene", "../menu")]

@@ -57,7 +57,7 @@ public sealed class ScoringScreensTests
         Assert.Equal(["Player Level 01", "Player Score 001234", "Player Cash 000321", "Unlock Points 000"],
             new[] { scores.playerLevelText, scores.playerScoretext, scores.playerCashtext, scores.playerUnlockPointsText }.Select(x => x!.text));
         var rows = scores.levelContentParent!;
-        Assert.Equal(3, rows.ChildCount);
+        Assert.Equal(record.levelResults!.Length, rows.ChildCount);
         Assert.Equal([false, true, false], Enumerable.Range(0, 3).Select(i => rows.GetChild(i).GameObject.ActiveSelf));
         Assert.Equal("001234", rows.GetChild(1).GameObject.GetComponent<LevelPanelStats>()!.levelHighScoretext!.text);
         Assert.Equal(1, scores.cardContentParent!.ChildCount);

@@ -21,8 +21,8 @@ public sealed class ContentRulesTests
             $"{Levels}: $.levelDefinition[0].timeScore: the target time (400 s) must be below the time limit (300 s): every win would earn the time star" ] },
         { Levels, "$.levelDefinition[2].timesLimit", "0", [
             $"{Levels}: $.levelDefinition[2].timesLimit: a level needs a time limit above 0 s (found 0 s): at zero the battle is lost" ] },
-        { Levels, "$.levelDefinition[2].additiveScene", "\"Level09\"", [
-            $"{Levels}: $.levelDefinition[2].additiveScene: no scene 'Level09' (scenes/Level09.json does not exist)" ] },
+        { Levels, "$.levelDefinition[2].additiveScene", "\"Level99\"", [
+            $"{Levels}: $.levelDefinition[2].additiveScene: no scene 'Level99' (scenes/Level99.json does not exist)" ] },
         { "scenes/Level02.json", "$.objects[name=LevelCombiner].name", "\"Combiner\"", [
             "scenes/Level02.json: $.objects: no object named 'LevelCombiner' that is active when the scene loads: the level loader combines the level's scenery through it (LevelManager.combinerObjectName)" ] },
         { "scenes/Level01.json", "$.objects[name=LevelCombiner].components[type=MeshCombiner]", Remove, [
@@ -92,8 +92,12 @@ public sealed class ContentRulesTests
             "assets/achievements/catalogue.json: $._reward[0].enemyId: enemyId 9 indexes no kill record of 'catalogue/levels' (it has 6 enemy units, 0 to 5): the achievement could never be reached" ] },
         { "assets/achievements/catalogue.json", "$._reward[2].cardID", "7", [
             "assets/achievements/catalogue.json: $._reward[2].cardID: cardID 7 names no skill of 'catalogue/levels' (it has 5 skills, 0 to 4): the reward would pay cards of nothing" ] },
-        // The Gorgon, last of the kill records, leaves them, but the hard AI profile still deploys it.
+        // The Gorgon, last of the kill records, leaves them, but every profile from hard up still deploys it.
         { Levels, "$.enemyUnits[5]", Remove, [
+            "assets/ai/boss-citadel.json: $.UnitTypes[5].unit: 'units/enemy/gorgon' has unitID 5, which indexes no kill record of 'catalogue/levels' (it has 5 enemy units, 0 to 4): its kills would not count; list it in the catalogue's enemyUnits",
+            "assets/ai/boss-glacier.json: $.UnitTypes[5].unit: 'units/enemy/gorgon' has unitID 5, which indexes no kill record of 'catalogue/levels' (it has 5 enemy units, 0 to 4): its kills would not count; list it in the catalogue's enemyUnits",
+            "assets/ai/boss-throne.json: $.UnitTypes[5].unit: 'units/enemy/gorgon' has unitID 5, which indexes no kill record of 'catalogue/levels' (it has 5 enemy units, 0 to 4): its kills would not count; list it in the catalogue's enemyUnits",
+            "assets/ai/brutal.json: $.UnitTypes[5].unit: 'units/enemy/gorgon' has unitID 5, which indexes no kill record of 'catalogue/levels' (it has 5 enemy units, 0 to 4): its kills would not count; list it in the catalogue's enemyUnits",
             "assets/ai/hard.json: $.UnitTypes[5].unit: 'units/enemy/gorgon' has unitID 5, which indexes no kill record of 'catalogue/levels' (it has 5 enemy units, 0 to 4): its kills would not count; list it in the catalogue's enemyUnits" ] },
         { Managers, "$.children[name=GameManager].components[0].playerLevel", "[]", [
             $"{Managers}: $.children[0].components[0].playerLevel: the player level table needs at least row 0: a battle takes the base's health, the resources and the unit cap from the player's row" ] },

@@ -1,0 +1,50 @@
+using Breachfront.Tests.Data;
+using Ziv;
+using Ziv.Platform;
+
+namespace Breachfront.Tests.Battle;
+
+[Collection(GameSingletons.Name)]
+public sealed class LevelPagerTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("bf-pager-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    private static int[] Shown(LevelManager levels) =>
+        Enumerable.Range(0, levels.levelButtons.Length).Where(i => levels.levelButtons[i].ActiveSelf).ToArray();
+
+    [Theory]
+    [InlineData(0, 0, new[] { 0, 1, 2, 3 })]
+    [InlineData(9, 1, new[] { 4, 5, 6, 7 })]
+    [InlineData(40, 2, new[] { 8, 9, 10, 11 })]
+    public void The_selector_opens_on_the_page_of_the_furthest_unlocked_mission(int unlockPoints, int page, int[] cards)
+    {
+        using var menu = new MenuGame(_data);
+        menu.Game.unlockPoints = unlockPoints;
+        menu.Transitions.ChangeToNextMenu(Menu.levelSelector);
+        menu.StepUntil(() => menu.Transitions.levelSelector!.ActiveInHierarchy, 3f, "the level selector");
+
+        var pager = menu.Transitions.levelSelector!.GetComponent<LevelPager>()!;
+        Assert.Equal(page, pager.Page);
+        Assert.Equal(cards, Shown(menu.Levels));
+        Assert.Equal($"Page {page + 1} of 3", pager.pageText!.text);
+        Assert.Equal(page > 0, pager.previousButton!.interactable);
+        Assert.Equal(page < 2, pager.nextButton!.interactable);
+    }
+
+    [Fact]
+    public void Turning_pages_stops_at_either_end()
+    {
+        using var menu = new MenuGame(_data);
+        menu.Transitions.ChangeToNextMenu(Menu.levelSelector);
+        menu.StepUntil(() => menu.Transitions.levelSelector!.ActiveInHierarchy, 3f, "the level selector");
+        var pager = menu.Transitions.levelSelector!.GetComponent<LevelPager>()!;
+
+        pager.PreviousPage();
+        Assert.Equal(0, pager.Page);
+        for (int i = 0; i < 5; i++) pager.NextPage();
+        Assert.Equal(2, pager.Page);
+        Assert.Equal([8, 9, 10, 11], Shown(menu.Levels));
+    }
+}
