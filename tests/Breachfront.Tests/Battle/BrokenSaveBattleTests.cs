@@ -51,7 +51,7 @@ public sealed class BrokenSaveBattleTests : IDisposable
             """,
             stored =>
             {
-                Assert.Equal([0, 3, 3, 0, 0], stored.unitUpgradeStats.Select(u => u.upgradeLevel));
+                Assert.Equal([0, 3, 3, 0, 0, 0], stored.unitUpgradeStats.Select(u => u.upgradeLevel));
                 Assert.Equal(3, stored.skillUpgradeStats.Single(s => s.skillName == "Attack").upgradeLevel);
                 Assert.Equal([4, 0, 0], stored.baseUpgradeStats.Select(b => b.upgradeLevel));
             }),

@@ -70,7 +70,7 @@ public sealed class UpgradeStartupTests : IDisposable
         var old = screen.Upgrades.unitUpgradeStats;
         old[^1].cards = 12;
         old[^1].upgradeLevel = 2;
-        screen.Links.SelectPrevUnit(); // the Pulse, last of five
+        screen.Links.SelectPrevUnit(); // the Hydra, last of six
 
         screen.Game.Settings.ResetPlayerDatabase();
         screen.Upgrades.ShowCurrentTab();
@@ -81,7 +81,7 @@ public sealed class UpgradeStartupTests : IDisposable
         Assert.Same(screen.Record.baseUpgradeStats, upgrades.baseUpgradeStats);
         Assert.NotSame(old, upgrades.unitUpgradeStats);
         Assert.All(upgrades.unitUpgradeStats, u => Assert.Equal((0, 0), (u.upgradeLevel, u.cards)));
-        Assert.Equal(("Pulse Lv 0", "0000"), (upgrades.selectedUnitName!.text, upgrades.researchPointsText!.text));
+        Assert.Equal(("Hydra Lv 0", "0000"), (upgrades.selectedUnitName!.text, upgrades.researchPointsText!.text));
         Assert.Equal(0, BuildManager.instance!.cash);
         // The battle cards are the new records' too.
         Assert.All(upgrades.unitUpgradeStats, u => Assert.Equal(0, u.unit!.GetComponent<UnitButtonInfo>()!.unitCurrentLevel));

@@ -73,7 +73,8 @@ public sealed class ContentRulesTests
         { "templates/projectiles/tracer.json", "$.components[type=Projectile]", Remove, [
             "assets/units/enemy/gorgon.json: $.projectile: 'projectiles/tracer' has no Projectile on its root: the turret's shots would never fly or hit",
             "assets/units/enemy/jackal.json: $.projectile: 'projectiles/tracer' has no Projectile on its root: the turret's shots would never fly or hit",
-            "assets/units/player/hornet.json: $.projectile: 'projectiles/tracer' has no Projectile on its root: the turret's shots would never fly or hit" ] },
+            "assets/units/player/hornet.json: $.projectile: 'projectiles/tracer' has no Projectile on its root: the turret's shots would never fly or hit",
+            "assets/units/player/hydra.json: $.projectile: 'projectiles/tracer' has no Projectile on its root: the turret's shots would never fly or hit" ] },
         { "assets/units/player/lancer.json", "$.projectile", "\"template:projectiles/tracer\"", [
             "assets/units/player/lancer.json: $.projectile: 'projectiles/tracer' has no LineRenderer on its root: the unit fires a beam (useLaser), which would not show" ] },
         { "assets/units/player/hornet.json", "$.unitDefinition[2].unitPrefab", Remove, [
@@ -111,7 +112,7 @@ public sealed class ContentRulesTests
             // A clip row's clip is required, so the loader itself refuses the row before the rule sees it.
             "templates/GameAssets.json: $.components[0].soundAudioClipArray[11].audioClip: SoundAudioClip needs 'audioClip'" ] },
         { "templates/GameAssets.json", "$.components[0].voiceAudioClipArray[sound=Engaging]", Remove, [
-            "templates/GameAssets.json: $.components[0].voiceAudioClipArray: no Male line Engaging, which assets/units/enemy/jackal.json ($.maleOrderReceived[2]) and 11 other places speak" ] },
+            "templates/GameAssets.json: $.components[0].voiceAudioClipArray: no Male line Engaging, which assets/units/enemy/jackal.json ($.maleOrderReceived[2]) and 12 other places speak" ] },
         { "templates/audio/SoundEmitter.json", "$.components[type=AudioSource]", Remove, [
             $"{Managers}: $.children[7].components[0].soundPrefab: 'audio/SoundEmitter' has no AudioSource on its root: every sound effect and voice line would be silent" ] },
 
