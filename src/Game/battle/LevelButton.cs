@@ -3,8 +3,8 @@ using Ziv.Platform;
 namespace Ziv;
 
 /// <summary>
-/// One card of the level selector: the level's picture and name, times, ticket price and boss
-/// points, and the three marks of what the player has achieved on it. Filled by <see cref="LevelManager"/>.
+/// One card of the level selector: the level's picture and name, times, ticket price, the enemy's
+/// threat, the boss mark, and the three marks of what the player has achieved on it. Filled by <see cref="LevelManager"/>.
 /// </summary>
 public sealed class LevelButton : Component
 {
@@ -19,6 +19,8 @@ public sealed class LevelButton : Component
     public UiText? bossPointsAmountText;
     public UiImage? ticketImage;
     public UiImage? bossImage;
+    /// <summary>Shown on the cards of boss battles only.</summary>
+    public GameObject? bossMark;
     /// <summary>What starting the level costs now: doubled once it has been won.</summary>
     public int ticketsNeeded;
     /// <summary>Shown only; nothing checks it.</summary>

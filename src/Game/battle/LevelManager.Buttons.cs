@@ -29,6 +29,7 @@ public sealed partial class LevelManager
             button.interactable = false;
             SetText(info.levelName, levelDefinition[i].levelName);
             CardPicture.Show(info.levelImage, levelDefinition[i].levelImage);
+            info.bossMark?.SetActive(levelDefinition[i].boss);
             levelButtons[i] = card;
         }
     }

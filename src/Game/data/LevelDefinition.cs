@@ -17,8 +17,10 @@ public sealed class LevelDefinition
     public int levelTickets;
     /// <summary>Unlock points needed before the level's button can be pressed.</summary>
     public int pointsToUnlock;
-    /// <summary>Shown on the level button only.</summary>
+    /// <summary>The enemy's threat, shown on the level button only ("x 04").</summary>
     public int bossPoints;
+    /// <summary>A boss battle: the enemy's fortress and best commanders; its card wears the boss mark.</summary>
+    public bool boss;
     /// <summary>Target time in seconds: finishing within it earns the time star.</summary>
     public float timeScore;
     /// <summary>Time limit in seconds: at zero the battle is lost.</summary>

@@ -5,7 +5,7 @@ using Ziv.Platform;
 namespace Breachfront.Tests.Battle;
 
 [Collection(GameSingletons.Name)]
-public sealed class LevelPagerTests : IDisposable
+public sealed class LevelSelectorTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("bf-pager-").FullName;
 
@@ -46,5 +46,16 @@ public sealed class LevelPagerTests : IDisposable
         for (int i = 0; i < 5; i++) pager.NextPage();
         Assert.Equal(2, pager.Page);
         Assert.Equal([8, 9, 10, 11], Shown(menu.Levels));
+    }
+
+    [Fact]
+    public void Only_the_cards_of_boss_battles_wear_the_boss_mark()
+    {
+        using var menu = new MenuGame(_data);
+        var levels = menu.Levels;
+        var marked = Enumerable.Range(0, levels.levelButtons.Length)
+            .Where(i => levels.levelButtons[i].GetComponentInChildren<LevelButton>(includeInactive: true)!.bossMark!.ActiveSelf);
+        Assert.Equal([3, 7, 11], marked);
+        Assert.All(marked, i => Assert.True(levels.levelDefinition[i].boss));
     }
 }
