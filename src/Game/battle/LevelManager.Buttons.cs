@@ -73,11 +73,19 @@ public sealed partial class LevelManager
     /// <summary>The first click handler of a card: it cannot be tapped again until the next refresh.</summary>
     public void DisableButton(UiButton button) => button.interactable = false;
 
-    /// <summary>The second click handler of a card: remembers its level and price, then checks the price.</summary>
+    /// <summary>
+    /// The second click handler of a card: remembers its level and price, then opens the mission's
+    /// briefing, whose Start checks the price (straight to the check when the scene has no briefing).
+    /// </summary>
     public void GetLevelButtonInfo(LevelButton button)
     {
         _currentLevelTicketsNeeded = button.ticketsNeeded;
         _localCurrentLevel = button.levelIndex;
+        if (briefing.Exists() && button.levelIndex >= 0 && button.levelIndex < levelDefinition.Length)
+        {
+            briefing!.Show(levelDefinition[button.levelIndex], button);
+            return;
+        }
         CheckLevelRequirements();
     }
 

@@ -22,6 +22,8 @@ public sealed partial class LevelManager : Component
     public GameObject? LevelSelectorParent;
     /// <summary>The created cards, one per level, in catalogue order.</summary>
     public GameObject[] levelButtons = [];
+    /// <summary>The mission briefing a card opens, handed over by its screen when it wakes.</summary>
+    public MissionBriefing? briefing;
     /// <summary>The combiner of the loaded level's static scenery; the bases combine again when they turn into wrecks.</summary>
     public MeshCombiner? LevelCombiner;
     public MeshCombiner? dynamicCombiner;

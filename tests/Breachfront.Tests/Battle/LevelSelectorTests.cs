@@ -58,4 +58,53 @@ public sealed class LevelSelectorTests : IDisposable
         Assert.Equal([3, 7, 11], marked);
         Assert.All(marked, i => Assert.True(levels.levelDefinition[i].boss));
     }
+
+    private static (MenuGame Menu, MissionBriefing Briefing) BriefingOfTheFirstMission(string data)
+    {
+        var menu = new MenuGame(data);
+        menu.Transitions.ChangeToNextMenu(Menu.levelSelector);
+        var card = menu.Levels.levelButtons[0].GetComponent<UiButton>()!;
+        menu.StepUntil(() => menu.Transitions.levelSelector!.ActiveInHierarchy && card.interactable, 5f, "the level selector");
+        card.onClick.Invoke(menu.World.Log);
+        return (menu, menu.Levels.briefing!);
+    }
+
+    [Fact]
+    public void A_mission_card_opens_its_briefing_and_spends_nothing()
+    {
+        var (menu, briefing) = BriefingOfTheFirstMission(_data);
+        using var _ = menu;
+        int tickets = menu.Game.levelTickets;
+
+        Assert.True(briefing.GameObject.ActiveInHierarchy);
+        Assert.Equal(0, briefing.Level);
+        Assert.Equal("Dust Ridge", briefing.levelName!.text);
+        Assert.Equal(menu.Levels.levelDefinition[0].enemyBaseAIScriptable!.AIDescription, briefing.commander!.text);
+        Assert.Equal(("05:00", "02:30", "x 01", "x 01", "3 to earn"),
+            (briefing.missionTime!.text, briefing.targetTime!.text, briefing.tickets!.text, briefing.threat!.text, briefing.starsLeft!.text));
+        Assert.False(briefing.bossMark!.ActiveSelf);
+        menu.Seconds(2);
+        Assert.Equal(tickets, menu.Game.levelTickets);
+        Assert.Equal(GameStats.inMenu, menu.Game.GameStatus);
+    }
+
+    [Fact]
+    public void Back_leaves_the_tickets_and_Start_spends_them_and_goes_in()
+    {
+        var (menu, briefing) = BriefingOfTheFirstMission(_data);
+        using var _ = menu;
+        int tickets = menu.Game.levelTickets;
+        var card = menu.Levels.levelButtons[0].GetComponent<UiButton>()!;
+
+        briefing.Back();
+        Assert.False(briefing.GameObject.ActiveSelf);
+        Assert.True(card.interactable);
+        Assert.Equal(tickets, menu.Game.levelTickets);
+
+        card.onClick.Invoke(menu.World.Log);
+        briefing.StartMission();
+        Assert.False(briefing.GameObject.ActiveSelf);
+        Assert.Equal(tickets - 1, menu.Game.levelTickets);
+        menu.StepUntil(() => menu.Levels.loaded && menu.Game.GameStatus == GameStats.inGame, 10f, "the level load");
+    }
 }

@@ -38,6 +38,7 @@ public sealed class LevelLoadFailureTests : IDisposable
         game.Transitions.ChangeToNextMenu(Menu.levelSelector);
         game.StepUntil(() => game.Transitions.levelSelector!.ActiveInHierarchy && FirstCard(game).interactable, 5f, "the level selector");
         FirstCard(game).onClick.Invoke(game.World.Log);
+        game.Levels.briefing!.StartMission();
     }
 
     [Theory]

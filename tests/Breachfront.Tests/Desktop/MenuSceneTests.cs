@@ -40,15 +40,21 @@ public sealed class MenuSceneTests
         Assert.False(cards.GetChild(0).GameObject.GetComponent<LevelButton>()!.lockedCover!.ActiveSelf);
         Assert.Equal(0, world.Log.Count(LogLevel.Warning) + world.Log.Count(LogLevel.Error));
 
-        // The first card: its tickets are spent, the menus make way and the battle starts on its level.
+        // The first card opens its briefing; Start spends its tickets, the menus make way and the
+        // battle starts on its level.
         var game = GameManager.instance!;
         int tickets = game.levelTickets;
-        var first = cards.GetChild(0).GameObject;
-        world.Input.SetPointer(first.GetComponent<UiRect>()!.ScreenRect.Center);
-        world.Input.SetMouseButton(0, true);
-        host.Step();
-        world.Input.SetMouseButton(0, false);
-        host.Step();
+        void Tap(GameObject target)
+        {
+            world.Input.SetPointer(target.GetComponent<UiRect>()!.ScreenRect.Center);
+            world.Input.SetMouseButton(0, true);
+            host.Step();
+            world.Input.SetMouseButton(0, false);
+            host.Step();
+        }
+        Tap(cards.GetChild(0).GameObject);
+        Assert.Equal(tickets, game.levelTickets);
+        Tap(screens.Find("MenuCanvas/Briefing/Box/Start")!.GameObject);
         Assert.Equal(tickets - LevelManager.instance!.levelDefinition[0].levelTickets, game.levelTickets);
         host.Step(60 * 6);
         Assert.True(LevelManager.instance.loaded);

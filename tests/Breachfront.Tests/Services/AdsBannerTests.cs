@@ -40,7 +40,7 @@ public sealed class AdsBannerTests
     {
         using var menu = MenuWithBanner();
         menu.OpenLevelSelector();
-        menu.Click(menu.Find("MenuCanvas/LevelSelector/Levels").Transform.GetChild(0).GameObject);
+        menu.StartFirstMission();
         menu.StepUntil(() => menu.Levels.loaded && menu.Game.GameStatus == GameStats.inGame, 10f, "the battle's start");
 
         Assert.True(menu.Banner.Shown); // the service's banner stays up: nothing in the game hides it

@@ -76,6 +76,13 @@ public sealed class AdsMenu : IDisposable
         Host.Step();
     }
 
+    /// <summary>Taps the first mission's card, then Start on its briefing.</summary>
+    public void StartFirstMission()
+    {
+        Click(Find("MenuCanvas/LevelSelector/Levels").Transform.GetChild(0).GameObject);
+        Click(Find("MenuCanvas/Briefing/Box/Start"));
+    }
+
     /// <summary>The level selector in front, as after Play.</summary>
     public void OpenLevelSelector()
     {

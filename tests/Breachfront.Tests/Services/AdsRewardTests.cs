@@ -14,7 +14,7 @@ public sealed class AdsRewardTests
     {
         menu.Game.levelTickets = 0;
         menu.OpenLevelSelector();
-        menu.Click(menu.Find("MenuCanvas/LevelSelector/Levels").Transform.GetChild(0).GameObject);
+        menu.StartFirstMission();
         Assert.True(menu.Game.levelRequirementsPanel!.ActiveSelf);
         Assert.Equal(0, menu.Game.nextLevel);
     }
