@@ -5,7 +5,7 @@ namespace Ziv;
 
 /// <summary>
 /// Lets the player move the battle camera's rig over the battlefield: drag with the pointer (a press
-/// that starts over the interface does not drag), or the arrow / WASD keys; the wheel zooms in along
+/// that starts over the interface does not drag), or the arrow keys (the letters are the skills' hotkeys); the wheel zooms in along
 /// the view. The rig stays within <see cref="range"/> of where it started.
 /// </summary>
 public sealed class CameraPan : Component
@@ -63,10 +63,10 @@ public sealed class CameraPan : Component
         }
 
         var keys = Vector2.Zero;
-        if (input.GetKey(Key.Left) || input.GetKey(Key.A)) keys.X -= 1f;
-        if (input.GetKey(Key.Right) || input.GetKey(Key.D)) keys.X += 1f;
-        if (input.GetKey(Key.Up) || input.GetKey(Key.W)) keys.Y += 1f;
-        if (input.GetKey(Key.Down) || input.GetKey(Key.S)) keys.Y -= 1f;
+        if (input.GetKey(Key.Left)) keys.X -= 1f;
+        if (input.GetKey(Key.Right)) keys.X += 1f;
+        if (input.GetKey(Key.Up)) keys.Y += 1f;
+        if (input.GetKey(Key.Down)) keys.Y -= 1f;
         move += keys * (keySpeed * Time.UnscaledDeltaTime);
 
         // The wheel over the interface is the interface's; the hit test runs only when the wheel turns.

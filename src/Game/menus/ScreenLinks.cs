@@ -55,10 +55,7 @@ public sealed class ScreenLinks : Component
         // Saving can turn off at start-up or after any save; the screen tells the player the first time.
         if (!_savingOffShown && SettingsManager.instance?.SavingOffReason is { } reason) ShowSavingOff(reason);
 
-        // Desktop convenience: Escape or P pauses and resumes a battle.
-        var input = World.Input;
-        if ((input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P)) && GameManager.instance is { GameStatus: GameStats.inGame, GameOver: false })
-            TogglePause();
+        // The battle's keys, the pause among them, are BattleHotkeys'.
     }
 
     private void ShowSavingOff(string reason)

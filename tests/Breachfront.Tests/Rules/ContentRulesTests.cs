@@ -116,6 +116,10 @@ public sealed class ContentRulesTests
         { "templates/audio/SoundEmitter.json", "$.components[type=AudioSource]", Remove, [
             $"{Managers}: $.children[7].components[0].soundPrefab: 'audio/SoundEmitter' has no AudioSource on its root: every sound effect and voice line would be silent" ] },
 
+        // Hotkeys: one action per key.
+        { "assets/controls/hotkeys.json", "$.bindings[1].key", "\"Digit1\"", [
+            "assets/controls/hotkeys.json: $.bindings[1].key: 1 already runs BuyUnit1 (bindings[0])" ] },
+
         // Pictures: a named picture is a file.
         { "assets/units/player/hornet.json", "$.unitImage", "\"cards/hornet\"", [
             "assets/units/player/hornet.json: $.unitImage: no picture 'pictures/cards/hornet.png' (a picture is named by its path under pictures/, without .png)" ] },

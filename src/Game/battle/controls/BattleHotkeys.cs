@@ -1,0 +1,133 @@
+using Ziv.Platform;
+
+namespace Ziv;
+
+/// <summary>
+/// The battle from the keyboard: each hotkey presses the card a tap would (so a card that cannot be
+/// pressed cannot be keyed either), and the cancel key or a right click drops an armed skill before it
+/// does anything else. Each card shows its key in its "Hotkey" text when the decks are dealt.
+/// </summary>
+public sealed class BattleHotkeys : Component
+{
+    [Required] public HotkeyScriptable? hotkeys;
+    public Transform? unitDeck;
+    public Transform? skillDeck;
+    /// <summary>The list of keys that the key-list key shows and hides.</summary>
+    public GameObject? keyList;
+    /// <summary>The name of the text on a card that shows its key.</summary>
+    public string hotkeyLabelName = "Hotkey";
+
+    private Hotkeys? _keys;
+    private int _labelledUnitCards = -1;
+    private int _labelledSkillCards = -1;
+
+    public Hotkeys? Keys => _keys;
+
+    protected override void Awake()
+    {
+        if (hotkeys is null) return;
+        _keys = new Hotkeys(hotkeys);
+        _keys.Load(World.Settings, Log);
+    }
+
+    protected override void Update()
+    {
+        if (_keys is null) return;
+        var input = Input;
+        if (_keys.Pressed(input, HotkeyAction.KeyList) && keyList is not null) keyList.SetActive(!keyList.ActiveSelf);
+
+        var game = GameManager.instance;
+        if (game is not { GameStatus: GameStats.inGame, GameOver: false }) return;
+        LabelCards();
+
+        bool cancel = _keys.Pressed(input, HotkeyAction.CancelSkill);
+        if ((cancel || input.GetMouseButtonDown(1)) && game.skillScriptable is not null)
+        {
+            game.CancelSkill();
+            return;
+        }
+        // With nothing armed, the cancel key is the way back: it pauses like the pause key.
+        if (cancel || _keys.Pressed(input, HotkeyAction.Pause))
+        {
+            GetComponent<ScreenLinks>()?.TogglePause();
+            return;
+        }
+        if (game.GamePaused) return;
+
+        for (int i = 0; i < 8; i++)
+        {
+            if (_keys.Pressed(input, HotkeyAction.BuyUnit1 + i)) BuyUnit(i);
+            if (_keys.Pressed(input, HotkeyAction.SendUnit1 + i)) SendUnit(i);
+        }
+        for (int i = 0; i < 5; i++)
+            if (_keys.Pressed(input, HotkeyAction.ArmSkill1 + i)) Press(Card(skillDeck, i));
+        if (_keys.Pressed(input, HotkeyAction.SendAll)) SendAll();
+        if (_keys.Pressed(input, HotkeyAction.CentreOnBase)) game.CentreCameraOnBase();
+    }
+
+    /// <summary>Buys the unit of the deck's card <paramref name="index"/>, as a tap on the card would.</summary>
+    public void BuyUnit(int index)
+    {
+        var card = Card(unitDeck, index);
+        var info = card?.GetComponent<UnitButtonInfo>();
+        if (info is null) return;
+        // A price the pool cannot pay is not a press: nothing is ordered, no empty production card appears.
+        if (BuildManager.instance is { } build && info.DiscountedCost > build.Resources) return;
+        Press(card);
+    }
+
+    /// <summary>Sends one finished unit of card <paramref name="index"/> from its production card.</summary>
+    public void SendUnit(int index)
+    {
+        var production = Card(unitDeck, index)?.GetComponent<UnitButtonInfo>()?.ul;
+        if (production is { unitAmount: > 0 }) Press(production.GameObject);
+    }
+
+    /// <summary>Every finished unit of every card to the launch queue.</summary>
+    public void SendAll()
+    {
+        if (unitDeck is null) return;
+        for (int i = 0; i < unitDeck.ChildCount; i++)
+        {
+            var production = unitDeck.GetChild(i).GameObject.GetComponent<UnitButtonInfo>()?.ul;
+            // Bounded by the stock, and it stops as soon as a send is refused (the unit cap).
+            for (int n = production?.unitAmount ?? 0; n > 0 && production!.unitAmount > 0; n--)
+            {
+                int before = production.unitAmount;
+                Press(production.GameObject);
+                if (production.unitAmount == before) break;
+            }
+        }
+    }
+
+    private void Press(GameObject? card)
+    {
+        var button = card?.GetComponent<UiButton>();
+        if (button is null || !card!.ActiveInHierarchy || !button.interactable) return;
+        button.onClick.Invoke(Log);
+    }
+
+    private static GameObject? Card(Transform? deck, int index) =>
+        deck is not null && index >= 0 && index < deck.ChildCount ? deck.GetChild(index).GameObject : null;
+
+    // The decks are dealt at every battle start: the labels are written once per deal.
+    private void LabelCards()
+    {
+        if (_keys is null) return;
+        int units = unitDeck?.ChildCount ?? 0, skills = skillDeck?.ChildCount ?? 0;
+        if (units == _labelledUnitCards && skills == _labelledSkillCards) return;
+        _labelledUnitCards = units;
+        _labelledSkillCards = skills;
+        for (int i = 0; i < units && i < 8; i++) Label(Card(unitDeck, i), _keys.Describe(HotkeyAction.BuyUnit1 + i));
+        for (int i = 0; i < skills && i < 5; i++) Label(Card(skillDeck, i), _keys.Describe(HotkeyAction.ArmSkill1 + i));
+    }
+
+    /// <summary>Writes the keys again (after a rebinding).</summary>
+    public void RefreshLabels() => _labelledUnitCards = _labelledSkillCards = -1;
+
+    private void Label(GameObject? card, string text)
+    {
+        var label = card?.Transform.Find(hotkeyLabelName)?.GameObject.GetComponent<UiText>();
+        if (label is not null) label.text = text;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+using Ziv.Platform;
+using Ziv.Platform.Storage;
+
+namespace Ziv;
+
+/// <summary>
+/// The hotkeys in force: the content's defaults with the player's own bindings stored over them, one
+/// setting per rebound action ("hotkey.BuyUnit1" = "Shift+Digit1"). A stored value that does not read
+/// is logged and the default kept; a rebinding that takes another action's keys gives that action the
+/// keys it leaves, so no two actions ever share a key.
+/// </summary>
+public sealed class Hotkeys
+{
+    public const string SettingPrefix = "hotkey.";
+    private const string ShiftPrefix = "Shift+";
+
+    private readonly HotkeyScriptable _defaults;
+    private readonly HotkeyBinding[] _bindings;
+
+    public Hotkeys(HotkeyScriptable defaults)
+    {
+        _defaults = defaults;
+        _bindings = new HotkeyBinding[defaults.bindings.Length];
+        for (int i = 0; i < _bindings.Length; i++)
+        {
+            var d = defaults.bindings[i];
+            _bindings[i] = new HotkeyBinding(d.action, d.key, d.shift);
+        }
+    }
+
+    public IReadOnlyList<HotkeyBinding> Bindings => _bindings;
+
+    public HotkeyBinding? Of(HotkeyAction action)
+    {
+        foreach (var b in _bindings) if (b.action == action) return b;
+        return null;
+    }
+
+    /// <summary>True in the frame the action's key goes down with the right Shift state.</summary>
+    public bool Pressed(InputState input, HotkeyAction action)
+    {
+        var b = Of(action);
+        if (b is null || !input.GetKeyDown(b.key)) return false;
+        bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        return shift == b.shift;
+    }
+
+    /// <summary>Takes the stored bindings over the defaults.</summary>
+    public void Load(StoredSettings settings, DebugLog log)
+    {
+        foreach (var b in _bindings)
+        {
+            string key = SettingPrefix + b.action;
+            if (!settings.HasKey(key)) continue;
+            string stored = settings.GetString(key);
+            if (TryParse(stored, out var k, out bool shift)) Assign(b.action, k, shift);
+            else log.Warning($"settings: {key}: '{stored}' is not a key; {Describe(b, _defaults)} is kept");
+        }
+    }
+
+    /// <summary>Binds the action to the keys; an action that had them takes the action's old keys.</summary>
+    public void Rebind(HotkeyAction action, Key key, bool shift, StoredSettings settings)
+    {
+        var swapped = Assign(action, key, shift);
+        Store(action, settings);
+        if (swapped is not null) Store(swapped.action, settings);
+    }
+
+    /// <summary>Every action back on its default keys, and nothing of the player's left stored.</summary>
+    public void ResetToDefaults(StoredSettings settings)
+    {
+        for (int i = 0; i < _bindings.Length; i++)
+        {
+            _bindings[i].key = _defaults.bindings[i].key;
+            _bindings[i].shift = _defaults.bindings[i].shift;
+            settings.DeleteKey(SettingPrefix + _bindings[i].action);
+        }
+    }
+
+    /// <summary>The keys as a player reads them: "Q", "Shift+1", "Esc".</summary>
+    public string Describe(HotkeyAction action) => Of(action) is { } b ? Describe(b, _defaults) : "";
+
+    public static string Describe(HotkeyBinding binding, HotkeyScriptable labels)
+    {
+        string label = LabelOf(binding.key, labels);
+        return binding.shift ? string.Format(CultureInfo.InvariantCulture, labels.shiftFormat, label) : label;
+    }
+
+    public static string LabelOf(Key key, HotkeyScriptable labels)
+    {
+        foreach (var l in labels.keyLabels) if (l is not null && l.key == key) return l.label;
+        string name = key.ToString();
+        return name.StartsWith("Digit", StringComparison.Ordinal) ? name["Digit".Length..] : name;
+    }
+
+    public static bool TryParse(string text, out Key key, out bool shift)
+    {
+        shift = text.StartsWith(ShiftPrefix, StringComparison.Ordinal);
+        string name = shift ? text[ShiftPrefix.Length..] : text;
+        return Enum.TryParse(name, ignoreCase: false, out key) && Enum.IsDefined(key) && key is not (Key.LeftShift or Key.RightShift);
+    }
+
+    public static string Format(Key key, bool shift) => (shift ? ShiftPrefix : "") + key;
+
+    private HotkeyBinding? Assign(HotkeyAction action, Key key, bool shift)
+    {
+        var target = Of(action);
+        if (target is null) return null;
+        HotkeyBinding? holder = null;
+        foreach (var b in _bindings)
+            if (b != target && b.key == key && b.shift == shift) holder = b;
+        if (holder is not null)
+        {
+            holder.key = target.key;
+            holder.shift = target.shift;
+        }
+        target.key = key;
+        target.shift = shift;
+        return holder;
+    }
+
+    private void Store(HotkeyAction action, StoredSettings settings)
+    {
+        if (Of(action) is { } b) settings.SetString(SettingPrefix + action, Format(b.key, b.shift));
+    }
+}
