@@ -23,6 +23,7 @@ internal sealed class InputBridge
     public void Feed(InputState input, int renderWidth, int renderHeight)
     {
         SetScreenSize(input, renderWidth, renderHeight);
+        input.WindowFocused = Raylib.IsWindowFocused();
         // The pointer comes in window points; the game works in render pixels (they differ on high-DPI screens).
         var scale = new Vector2(renderWidth / (float)Math.Max(1, Raylib.GetScreenWidth()), renderHeight / (float)Math.Max(1, Raylib.GetScreenHeight()));
         input.SetPointer(Raylib.GetMousePosition() * scale);

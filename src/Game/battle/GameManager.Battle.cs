@@ -23,6 +23,7 @@ public sealed partial class GameManager
         _battleEnding = false;
         StartRoutine(StartTimer(), nameof(StartTimer));
         ReturnCameraRig();
+        ResetGameSpeed();
         ChangeGameStatus(GameStats.inGame);
         _gameOver = false;
         SetPlayTime();
@@ -53,7 +54,7 @@ public sealed partial class GameManager
     public void PauseGame()
     {
         _gamePaused = !_gamePaused;
-        Time.TimeScale = _gamePaused ? 0f : 1f;
+        Time.TimeScale = _gamePaused ? 0f : GameSpeed;
     }
 
     public void ReturnToMenu()

@@ -13,6 +13,8 @@ public sealed class ScreenLinks : Component
     public UiText? timerText;
     public UiText? scoreText;
     public UiText? actionPointsText;
+    /// <summary>The battle speed control's text.</summary>
+    public UiText? gameSpeedText;
     public UiImage? playerHealthBar;
     public UiImage? enemyHealthBar;
     public UiText? resourcesText;
@@ -76,6 +78,7 @@ public sealed class ScreenLinks : Component
             game.timerText = timerText ?? game.timerText;
             game.scoreText = scoreText ?? game.scoreText;
             game.actionPointsText = actionPointsText ?? game.actionPointsText;
+            game.gameSpeedText = gameSpeedText ?? game.gameSpeedText;
             game.playerHealthBar = playerHealthBar ?? game.playerHealthBar;
             game.enemyHealthBar = enemyHealthBar ?? game.enemyHealthBar;
             game.resourcesText = resourcesText ?? game.resourcesText;
@@ -134,6 +137,9 @@ public sealed class ScreenLinks : Component
     }
 
     public void CancelSkill() => GameManager.instance?.CancelSkill();
+
+    /// <summary>The speed control: one step faster, and back to normal after the fastest.</summary>
+    public void CycleGameSpeed() => GameManager.instance?.CycleGameSpeed();
 
     public void IncreaseProduction() => BuildManager.instance?.IncreaseIncrement();
 

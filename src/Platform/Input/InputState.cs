@@ -40,6 +40,8 @@ public sealed class InputState
 
     /// <summary>Screen size in pixels, as the host last reported it.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    /// <summary>Whether the game's window has the keyboard; a headless world always has.</summary>
+    public bool WindowFocused { get; set; } = true;
 
     public bool GetMouseButton(int button) => _buttons[button];
     public bool GetMouseButtonDown(int button) => _pressed[button];

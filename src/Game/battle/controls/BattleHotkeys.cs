@@ -17,7 +17,11 @@ public sealed class BattleHotkeys : Component
     /// <summary>The name of the text on a card that shows its key.</summary>
     public string hotkeyLabelName = "Hotkey";
 
+    /// <summary>The stored setting that pauses a battle when the window loses the keyboard (on unless 0).</summary>
+    public const string PauseOnFocusLossKey = "pauseOnFocusLoss";
+
     private Hotkeys? _keys;
+    private bool _wasFocused = true;
     private int _labelledUnitCards = -1;
     private int _labelledSkillCards = -1;
 
@@ -39,6 +43,12 @@ public sealed class BattleHotkeys : Component
         var game = GameManager.instance;
         if (game is not { GameStatus: GameStats.inGame, GameOver: false }) return;
         LabelCards();
+
+        // Another window took the keyboard: the battle waits for the player.
+        bool focused = input.WindowFocused;
+        if (_wasFocused && !focused && !game.GamePaused && World.Settings.GetInt(PauseOnFocusLossKey, 1) != 0)
+            GetComponent<ScreenLinks>()?.TogglePause();
+        _wasFocused = focused;
 
         bool cancel = _keys.Pressed(input, HotkeyAction.CancelSkill);
         if ((cancel || input.GetMouseButtonDown(1)) && game.skillScriptable is not null)
@@ -63,6 +73,8 @@ public sealed class BattleHotkeys : Component
             if (_keys.Pressed(input, HotkeyAction.ArmSkill1 + i)) Press(Card(skillDeck, i));
         if (_keys.Pressed(input, HotkeyAction.SendAll)) SendAll();
         if (_keys.Pressed(input, HotkeyAction.CentreOnBase)) game.CentreCameraOnBase();
+        if (_keys.Pressed(input, HotkeyAction.SpeedUp)) game.FasterGameSpeed();
+        if (_keys.Pressed(input, HotkeyAction.SpeedDown)) game.SlowerGameSpeed();
     }
 
     /// <summary>Buys the unit of the deck's card <paramref name="index"/>, as a tap on the card would.</summary>
