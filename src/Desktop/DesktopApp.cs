@@ -34,7 +34,7 @@ internal sealed class DesktopApp
         using var world = new World(unchecked((int)DateTime.UtcNow.Ticks), _content) { ExceptionPolicy = ExceptionPolicy.LogAndContinue };
         ConsoleLog.Attach(world.Log);
         world.DataPath = scratch?.Path ?? DataFolder.ForCurrentUser();
-        var display = new DesktopDisplay(world, capFrames: scratch is null);
+        var display = new DesktopDisplay(world, capFrames: scratch is null, keepPlacement: _options.WindowSize is null);
         world.Display = display;
         if (StartDisplay(world) is { } displayProblem)
         {
@@ -47,7 +47,7 @@ internal sealed class DesktopApp
             return 1;
         }
 
-        var (openWidth, openHeight) = display.OpeningSize(StartWidth, StartHeight);
+        var (openWidth, openHeight) = _options.WindowSize ?? display.OpeningSize(StartWidth, StartHeight);
         if (!GameWindow.TryOpen(openWidth, openHeight, "Breachfront", out var windowProblem, display.WindowFlags))
         {
             Console.Error.WriteLine(GameWindow.FailureMessage(windowProblem!));
@@ -56,12 +56,11 @@ internal sealed class DesktopApp
         try
         {
             display.Attach();
-            if (_options.WindowSize is var (width, height)) Raylib.SetWindowSize(width, height);
             return RunWindow(world, display);
         }
         finally
         {
-            RememberDisplay(world);
+            display.Remember();
             Raylib.CloseWindow();
         }
     }
@@ -81,16 +80,6 @@ internal sealed class DesktopApp
             return e.Message;
         }
         return null;
-    }
-
-    // The window's last place goes into the stored settings as it closes. A window sized from the command
-    // line is that run's only.
-    private void RememberDisplay(World world)
-    {
-        if (_options.WindowSize is not null) return;
-        DisplayPreferences.Store(world, Ziv.Platform.Services.DisplaySetting.Placement);
-        var result = world.Settings.Save();
-        if (!result.Succeeded) world.Log.Warning($"display: the window's place is not remembered: {result.Problem}");
     }
 
     /// <summary>The scene, the level and the autopilot; null when they all started, else what to print.</summary>

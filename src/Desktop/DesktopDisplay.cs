@@ -13,19 +13,25 @@ namespace Ziv.Desktop;
 internal sealed class DesktopDisplay : DisplayService
 {
     private const int MinWidth = 320, MinHeight = 180;
+    // A window being dragged moves every frame; its place is written once it has stood still this long.
+    private const double SettleSeconds = 1.0;
 
     private readonly World _world;
     private readonly bool _capFrames;
+    private readonly bool _keepPlacement;
     private readonly List<WindowPlacement> _monitors = new();
     private bool _open;
     // While the window changes mode, its size and place are raylib's, not the player's.
     private bool _trackPlacement;
+    private double _movedAt = -1;
 
     /// <param name="capFrames">False for runs that must not wait on the clock (screenshots).</param>
-    public DesktopDisplay(World world, bool capFrames)
+    /// <param name="keepPlacement">False when this run's window size is not the player's (given on the command line).</param>
+    public DesktopDisplay(World world, bool capFrames, bool keepPlacement)
     {
         _world = world;
         _capFrames = capFrames;
+        _keepPlacement = keepPlacement;
     }
 
     /// <summary>The window's flags before it opens.</summary>
@@ -33,13 +39,13 @@ internal sealed class DesktopDisplay : DisplayService
 
     /// <summary>The size to open the window at: the remembered one, else the given one.</summary>
     public (int Width, int Height) OpeningSize(int width, int height) =>
-        Placement.IsEmpty ? (width, height) : (Math.Max(MinWidth, Placement.Width), Math.Max(MinHeight, Placement.Height));
+        !_keepPlacement || Placement.IsEmpty ? (width, height) : (Math.Max(MinWidth, Placement.Width), Math.Max(MinHeight, Placement.Height));
 
     /// <summary>The window is open: put it where it was, in the mode it was in.</summary>
     public void Attach()
     {
         _open = true;
-        if (!Placement.IsEmpty)
+        if (_keepPlacement && !Placement.IsEmpty)
         {
             var placed = Placement.ClampOnto(Monitors(), MinWidth, MinHeight);
             Raylib.SetWindowSize(placed.Width, placed.Height);
@@ -48,7 +54,15 @@ internal sealed class DesktopDisplay : DisplayService
         }
         ApplyFrameCap();
         ApplyWindowMode();
-        _trackPlacement = true;
+        _trackPlacement = _keepPlacement;
+    }
+
+    /// <summary>Writes the window's last place into the stored settings, when this run keeps it.</summary>
+    public void Remember()
+    {
+        if (!_keepPlacement) return;
+        DisplayPreferences.Store(_world, DisplaySetting.Placement);
+        DisplayPreferences.Save(_world);
     }
 
     /// <summary>Once a frame: F11 and Alt+Enter, and the window's place while windowed.</summary>
@@ -59,6 +73,13 @@ internal sealed class DesktopDisplay : DisplayService
         {
             ToggleFullscreen();
             DisplayPreferences.Store(_world, DisplaySetting.WindowMode);
+            DisplayPreferences.Save(_world);
+        }
+        if (_movedAt >= 0 && Raylib.GetTime() - _movedAt >= SettleSeconds)
+        {
+            _movedAt = -1;
+            DisplayPreferences.Store(_world, DisplaySetting.Placement);
+            DisplayPreferences.Save(_world);
         }
         if (!_trackPlacement || WindowMode != WindowMode.Windowed || Raylib.IsWindowFullscreen()
             || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
@@ -67,7 +88,7 @@ internal sealed class DesktopDisplay : DisplayService
         if (now != Placement)
         {
             Placement = now;
-            DisplayPreferences.Store(_world, DisplaySetting.Placement);
+            _movedAt = Raylib.GetTime();
         }
     }
 
@@ -96,7 +117,7 @@ internal sealed class DesktopDisplay : DisplayService
         // Back to a plain window first, so that each mode starts from the same place.
         if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
-        if (!Placement.IsEmpty)
+        if (_keepPlacement && !Placement.IsEmpty)
         {
             Raylib.SetWindowSize(Placement.Width, Placement.Height);
             Raylib.SetWindowPosition(Placement.X, Placement.Y);
@@ -113,7 +134,7 @@ internal sealed class DesktopDisplay : DisplayService
                 Raylib.ToggleFullscreen();
                 break;
         }
-        _trackPlacement = true;
+        _trackPlacement = _keepPlacement;
     }
 
     private List<WindowPlacement> Monitors()

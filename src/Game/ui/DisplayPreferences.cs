@@ -58,6 +58,21 @@ public static class DisplayPreferences
         }
     }
 
+    /// <summary>
+    /// Writes the stored settings: through the settings manager while there is one, so that a file that
+    /// cannot be written is given up on once, for every setting alike.
+    /// </summary>
+    public static void Save(World world)
+    {
+        if (SettingsManager.instance is { } settings)
+        {
+            settings.SaveSettings();
+            return;
+        }
+        var result = world.Settings.Save();
+        if (!result.Succeeded) world.Log.Warning($"display: the settings are not saved: {result.Problem}");
+    }
+
     /// <summary>The render scale "auto" stands for: the window drawn no wider than the desired width.</summary>
     public static float AutoRenderScale(int screenWidth, int screenHeight, int desiredWidth)
     {
