@@ -26,6 +26,13 @@ public sealed class Canvas : Component
         return scale;
     }
 
+    /// <summary>The largest UI scale this canvas takes on a screen of this size before its room runs out.</summary>
+    public float MaxUiScale(Vector2 screenSize)
+    {
+        if (!(minimumSize.X > 0f && minimumSize.Y > 0f)) return float.PositiveInfinity;
+        return MathF.Max(1f, FitScale(screenSize, minimumSize) / FitScale(screenSize, referenceResolution));
+    }
+
     private static float FitScale(Vector2 screen, Vector2 size) =>
         MathF.Max(1e-3f, MathF.Min(screen.X / MathF.Max(1f, size.X), screen.Y / MathF.Max(1f, size.Y)));
 }
