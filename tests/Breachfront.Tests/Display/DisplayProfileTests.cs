@@ -1,4 +1,5 @@
 using Breachfront.Tests.Content;
+using Breachfront.Tests.Data;
 using Ziv;
 using Ziv.Platform;
 
@@ -25,5 +26,24 @@ public class DisplayProfileTests
         Assert.Equal("assets/display/desktop.json", e.File);
         Assert.Equal(field, e.Field);
         Assert.Contains(problem, e.Problem);
+    }
+
+    [Fact]
+    public void A_panel_with_a_wrong_count_of_mode_names_or_a_format_without_its_number_names_each_field()
+    {
+        using var folder = new ContentFolder()
+            .Write("assets/display/desktop.json", $$"""{ "type": "DisplayScriptable", {{Good}} }""")
+            .Write("templates/ui/Display.json", """
+                { "name": "Display", "components": [ { "type": "UiRect" }, { "type": "DisplaySettingsLinks",
+                  "profile": "asset:display/desktop", "windowModeNames": ["Windowed", "Full screen"],
+                  "frameCapFormat": "fps", "percentFormat": "{0} %", "autoFormat": "Auto {1}" } ] }
+                """);
+
+        var lines = ContentChecker.Check(CatalogueFolder.GameContent(folder.Root)).Select(p => p.ToString()).ToArray();
+
+        Assert.Equal(3, lines.Length);
+        Assert.Contains(lines, l => l.StartsWith("templates/ui/Display.json: $.components[1].windowModeNames: needs 3 names", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("templates/ui/Display.json: $.components[1].frameCapFormat: \"fps\" does not show the number", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("templates/ui/Display.json: $.components[1].autoFormat: \"Auto {1}\" is not a format", StringComparison.Ordinal));
     }
 }
