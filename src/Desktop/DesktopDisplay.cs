@@ -24,6 +24,10 @@ internal sealed class DesktopDisplay : DisplayService
     // While the window changes mode, its size and place are raylib's, not the player's.
     private bool _trackPlacement;
     private double _movedAt = -1;
+    // Leaving full screen, the window system may still be putting back the size it had before for a
+    // frame or two; the remembered place is applied again once that has settled.
+    private int _restoreInFrames;
+    private const int RestoreDelayFrames = 3;
 
     /// <param name="capFrames">False for runs that must not wait on the clock (screenshots).</param>
     /// <param name="keepPlacement">False when this run's window size is not the player's (given on the command line).</param>
@@ -81,6 +85,11 @@ internal sealed class DesktopDisplay : DisplayService
             DisplayPreferences.Store(_world, DisplaySetting.Placement);
             DisplayPreferences.Save(_world);
         }
+        if (_restoreInFrames > 0)
+        {
+            if (--_restoreInFrames == 0) PutWindowBack();
+            return;
+        }
         if (!_trackPlacement || WindowMode != WindowMode.Windowed || Raylib.IsWindowFullscreen()
             || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
         Vector2 position = Raylib.GetWindowPosition();
@@ -115,13 +124,11 @@ internal sealed class DesktopDisplay : DisplayService
     {
         _trackPlacement = false;
         // Back to a plain window first, so that each mode starts from the same place.
+        bool wasFull = Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
-        if (_keepPlacement && !Placement.IsEmpty)
-        {
-            Raylib.SetWindowSize(Placement.Width, Placement.Height);
-            Raylib.SetWindowPosition(Placement.X, Placement.Y);
-        }
+        PutWindowBack();
+        if (wasFull && WindowMode == WindowMode.Windowed) _restoreInFrames = RestoreDelayFrames;
         switch (WindowMode)
         {
             case WindowMode.Borderless:
@@ -135,6 +142,13 @@ internal sealed class DesktopDisplay : DisplayService
                 break;
         }
         _trackPlacement = _keepPlacement;
+    }
+
+    private void PutWindowBack()
+    {
+        if (!_keepPlacement || Placement.IsEmpty) return;
+        Raylib.SetWindowSize(Placement.Width, Placement.Height);
+        Raylib.SetWindowPosition(Placement.X, Placement.Y);
     }
 
     private List<WindowPlacement> Monitors()
