@@ -17,6 +17,11 @@ public sealed class DisplaySettingsLinks : Component, IValidatedContent
     public UiText? frameCapText;
     public UiText? uiScaleText;
     public UiText? renderScaleText;
+    /// <summary>The rows' arrows: each is greyed out where its row has no further step that way.</summary>
+    public UiButton? windowModeLess, windowModeMore, frameCapLess, frameCapMore, uiScaleLess, uiScaleMore, renderScaleLess, renderScaleMore;
+    /// <summary>The arrow's sign while it has a step to take, and while it has none.</summary>
+    public Color arrowColor = Color.White;
+    public Color arrowOffColor = new(1f, 1f, 1f, 0.3f);
 
     /// <summary>Windowed, borderless, full screen, in that order.</summary>
     public string[] windowModeNames = [];
@@ -34,7 +39,7 @@ public sealed class DisplaySettingsLinks : Component, IValidatedContent
 
     public void StepWindowMode(int direction)
     {
-        int mode = Math.Clamp((int)World.Display.WindowMode + Math.Sign(direction), 0, 2);
+        int mode = Math.Clamp((int)World.Display.WindowMode + Math.Sign(direction), (int)WindowMode.Windowed, (int)WindowMode.Fullscreen);
         World.Display.WindowMode = (WindowMode)mode;
         Changed(DisplaySetting.WindowMode);
     }
@@ -48,36 +53,49 @@ public sealed class DisplaySettingsLinks : Component, IValidatedContent
 
     public void StepFrameCap(int direction)
     {
-        if (profile is null) return;
-        // Unlimited is the top of the list wherever it is authored.
-        int current = World.Display.FrameCap == DisplayLimits.Unlimited ? int.MaxValue : World.Display.FrameCap;
-        var steps = new float[profile.frameCaps.Length];
-        for (int i = 0; i < steps.Length; i++) steps[i] = profile.frameCaps[i] == DisplayLimits.Unlimited ? int.MaxValue : profile.frameCaps[i];
-        int next = StepIndex(steps, current, direction);
+        int next = NextFrameCap(direction);
         if (next < 0) return;
-        World.Display.FrameCap = profile.frameCaps[next];
+        World.Display.FrameCap = profile!.frameCaps[next];
         Changed(DisplaySetting.FrameCap);
     }
 
-    /// <summary>Up only as far as every canvas still has room for its layout in this window.</summary>
     public void StepUiScale(int direction)
     {
-        if (profile is null) return;
-        int next = StepIndex(profile.uiScales, World.Display.UiScale, direction);
-        if (next < 0 || (direction > 0 && profile.uiScales[next] > RoomForUiScale() + 1e-3f)) return;
-        World.Display.UiScale = profile.uiScales[next];
+        int next = NextUiScale(direction);
+        if (next < 0) return;
+        World.Display.UiScale = profile!.uiScales[next];
         Changed(DisplaySetting.UiScale);
     }
 
     public void StepRenderScale(int direction)
     {
-        if (profile is null) return;
-        // Auto comes first: below the smallest scale the player chooses.
-        int next = StepIndex(profile.renderScales, World.Display.RenderScale, direction);
+        int next = NextRenderScale(direction);
         if (next < 0) return;
-        World.Display.RenderScale = profile.renderScales[next];
+        World.Display.RenderScale = profile!.renderScales[next];
         Changed(DisplaySetting.RenderScale);
     }
+
+    private int NextFrameCap(int direction)
+    {
+        if (profile is null) return -1;
+        // Unlimited is the top of the list wherever it is authored.
+        int current = World.Display.FrameCap == DisplayLimits.Unlimited ? int.MaxValue : World.Display.FrameCap;
+        var steps = new float[profile.frameCaps.Length];
+        for (int i = 0; i < steps.Length; i++) steps[i] = profile.frameCaps[i] == DisplayLimits.Unlimited ? int.MaxValue : profile.frameCaps[i];
+        return StepIndex(steps, current, direction);
+    }
+
+    /// <summary>Up only as far as every canvas still has room for its layout in this window.</summary>
+    private int NextUiScale(int direction)
+    {
+        if (profile is null) return -1;
+        int next = StepIndex(profile.uiScales, World.Display.UiScale, direction);
+        return next >= 0 && direction > 0 && profile.uiScales[next] > RoomForUiScale() + 1e-3f ? -1 : next;
+    }
+
+    // Auto (0) comes first: below the smallest scale the player chooses.
+    private int NextRenderScale(int direction) =>
+        profile is null ? -1 : StepIndex(profile.renderScales, World.Display.RenderScale, direction);
 
     private float RoomForUiScale()
     {
@@ -126,6 +144,22 @@ public sealed class DisplaySettingsLinks : Component, IValidatedContent
         Show(renderScaleText, display.RenderScale == DisplayLimits.AutoRenderScale
             ? string.Format(culture, autoFormat, Percent(DisplayPreferences.EffectiveRenderScale(display, (int)screen.X, (int)screen.Y)))
             : string.Format(culture, percentFormat, Percent(display.RenderScale)));
+        Enable(windowModeLess, mode > (int)WindowMode.Windowed);
+        Enable(windowModeMore, mode < (int)WindowMode.Fullscreen);
+        Enable(frameCapLess, NextFrameCap(-1) >= 0);
+        Enable(frameCapMore, NextFrameCap(1) >= 0);
+        Enable(uiScaleLess, NextUiScale(-1) >= 0);
+        Enable(uiScaleMore, NextUiScale(1) >= 0);
+        Enable(renderScaleLess, NextRenderScale(-1) >= 0);
+        Enable(renderScaleMore, NextRenderScale(1) >= 0);
+    }
+
+    private void Enable(UiButton? button, bool on)
+    {
+        if (button is null) return;
+        button.interactable = on;
+        // At the panel's first enabling its children are not active yet.
+        if (button.GetComponentInChildren<UiText>(includeInactive: true) is { } sign) sign.color = on ? arrowColor : arrowOffColor;
     }
 
     private static int Percent(float scale) => (int)MathF.Round(scale * 100f);

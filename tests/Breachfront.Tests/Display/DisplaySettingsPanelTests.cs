@@ -33,6 +33,8 @@ public sealed class DisplaySettingsPanelTests : IDisposable
 
     private string Value(string row) => _panel.Find($"{row}/Value")!.GameObject.GetComponent<UiText>()!.text;
 
+    private bool Live(string row, string arrow) => _panel.Find($"{row}/{arrow}")!.GameObject.GetComponent<UiButton>()!.interactable;
+
     private void Press(string row, string arrow, int times = 1)
     {
         var button = _panel.Find($"{row}/{arrow}")!.GameObject.GetComponent<UiButton>()!;
@@ -45,7 +47,14 @@ public sealed class DisplaySettingsPanelTests : IDisposable
     {
         Assert.Equal(("Windowed", "On", "60 fps", "100 %", "Auto 75 %"),
             (Value("Window"), Value("VSync"), Value("FrameCap"), Value("UiScale"), Value("RenderScale")));
+        // Already windowed: there is no step down, and its arrow says so.
+        var links = _panel.GameObject.GetComponent<DisplaySettingsLinks>()!;
+        Assert.False(Live("Window", "Less"));
+        Assert.Equal(links.arrowOffColor, Sign("Window", "Less"));
+        Assert.Equal(links.arrowColor, Sign("Window", "More"));
     }
+
+    private Color Sign(string row, string arrow) => _panel.Find($"{row}/{arrow}/Label")!.GameObject.GetComponent<UiText>()!.color;
 
     [Fact]
     public void Each_arrow_applies_its_setting_at_once_and_stores_it()
@@ -78,6 +87,10 @@ public sealed class DisplaySettingsPanelTests : IDisposable
         var display = _host.World.Display;
         Assert.Equal((WindowMode.Windowed, DisplayLimits.Unlimited, 2f, DisplayLimits.AutoRenderScale),
             (display.WindowMode, display.FrameCap, display.UiScale, display.RenderScale));
+        // The arrow that has no step left is greyed out; the other way is open.
+        Assert.Equal((false, true, true, false, true, false, false, true),
+            (Live("Window", "Less"), Live("Window", "More"), Live("FrameCap", "Less"), Live("FrameCap", "More"),
+             Live("UiScale", "Less"), Live("UiScale", "More"), Live("RenderScale", "Less"), Live("RenderScale", "More")));
     }
 
     [Fact]
@@ -92,6 +105,8 @@ public sealed class DisplaySettingsPanelTests : IDisposable
         Assert.Equal(1f, _host.World.Display.UiScale);
         Press("UiScale", "Less");
         Assert.Equal(0.9f, _host.World.Display.UiScale);
+        Press("UiScale", "More");
+        Assert.False(Live("UiScale", "More"));
     }
 
     [Theory]
