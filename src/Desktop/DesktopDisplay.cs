@@ -79,6 +79,9 @@ internal sealed class DesktopDisplay : DisplayService
             DisplayPreferences.Store(_world, DisplaySetting.WindowMode);
             DisplayPreferences.Save(_world);
         }
+        // Until the player picks a frame cap, the rate the game asks for stands.
+        int asked = _world.TargetFrameRate;
+        if (asked != FrameCap && DisplayLimits.IsFrameCap(asked) && !_world.Settings.HasKey(SettingsKeys.FrameCap)) FrameCap = asked;
         if (_movedAt >= 0 && Raylib.GetTime() - _movedAt >= SettleSeconds)
         {
             _movedAt = -1;

@@ -35,7 +35,16 @@ public sealed class DisplaySettingsLinks : Component, IValidatedContent
     /// <summary>The auto render scale, {0} the percentage it comes to in this window.</summary>
     public string autoFormat = "{0}";
 
+    // What the rows show of the settings that change from outside the panel (F11, the game's frame rate).
+    private WindowMode _shownMode;
+    private int _shownFrameCap;
+
     protected override void OnEnable() => Refresh();
+
+    protected override void Update()
+    {
+        if (World.Display.WindowMode != _shownMode || World.Display.FrameCap != _shownFrameCap) Refresh();
+    }
 
     public void StepWindowMode(int direction)
     {
@@ -135,6 +144,7 @@ public sealed class DisplaySettingsLinks : Component, IValidatedContent
     {
         var display = World.Display;
         var culture = CultureInfo.InvariantCulture;
+        (_shownMode, _shownFrameCap) = (display.WindowMode, display.FrameCap);
         int mode = (int)display.WindowMode;
         Show(windowModeText, mode < windowModeNames.Length ? windowModeNames[mode] : display.WindowMode.ToString());
         Show(vsyncText, display.VSync ? onText : offText);

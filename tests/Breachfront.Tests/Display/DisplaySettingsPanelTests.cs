@@ -77,6 +77,16 @@ public sealed class DisplaySettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_window_mode_changed_elsewhere_shows_on_the_open_panel()
+    {
+        _host.World.Display.ToggleFullscreen();
+        _host.Step();
+
+        Assert.Equal("Full screen", Value("Window"));
+        Assert.False(Live("Window", "More"));
+    }
+
+    [Fact]
     public void The_arrows_stop_at_the_ends_of_their_lists()
     {
         Press("Window", "Less");
