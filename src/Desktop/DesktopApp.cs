@@ -34,25 +34,52 @@ internal sealed class DesktopApp
         using var world = new World(unchecked((int)DateTime.UtcNow.Ticks), _content) { ExceptionPolicy = ExceptionPolicy.LogAndContinue };
         ConsoleLog.Attach(world.Log);
         world.DataPath = scratch?.Path ?? DataFolder.ForCurrentUser();
+        var display = new DesktopDisplay(world, capFrames: scratch is null, keepPlacement: _options.WindowSize is null);
+        world.Display = display;
+        if (StartDisplay(world) is { } displayProblem)
+        {
+            Console.Error.WriteLine(displayProblem);
+            return 1;
+        }
         if (StartWorld(world) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 1;
         }
 
-        if (!GameWindow.TryOpen(StartWidth, StartHeight, "Breachfront", out var windowProblem))
+        var (openWidth, openHeight) = _options.WindowSize ?? display.OpeningSize(StartWidth, StartHeight);
+        if (!GameWindow.TryOpen(openWidth, openHeight, "Breachfront", out var windowProblem, display.WindowFlags))
         {
             Console.Error.WriteLine(GameWindow.FailureMessage(windowProblem!));
             return 1;
         }
         try
         {
-            return RunWindow(world);
+            display.Attach();
+            return RunWindow(world, display);
         }
         finally
         {
+            display.Remember();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The stored display settings and the content's display profile; null when they loaded, else what to print.</summary>
+    private string? StartDisplay(World world)
+    {
+        DisplayPreferences.Load(world);
+        // Content without a profile (a test's small folder) draws the 3D view at the window's size.
+        if (!File.Exists(_content.FullPath($"assets/{DisplayPreferences.ProfileId}.json"))) return null;
+        try
+        {
+            world.Display.DesiredScreenWidth = _content.GetAsset<DisplayScriptable>(DisplayPreferences.ProfileId).desiredScreenWidth;
+        }
+        catch (ContentException e)
+        {
+            return e.Message;
+        }
+        return null;
     }
 
     /// <summary>The scene, the level and the autopilot; null when they all started, else what to print.</summary>
@@ -74,14 +101,14 @@ internal sealed class DesktopApp
         return null;
     }
 
-    private int RunWindow(World world)
+    private int RunWindow(World world, DesktopDisplay display)
     {
         using var audio = AudioDevice.Open(world.Log);
         using var sound = audio.IsReady ? new AudioPlayer(_content.Root, world.Log) : null;
         SceneRenderer renderer;
         try
         {
-            renderer = new SceneRenderer { ShadowsEnabled = _options.Shadows, RenderScale = _options.RenderScale };
+            renderer = new SceneRenderer { ShadowsEnabled = _options.Shadows };
         }
         catch (InvalidOperationException e)
         {
@@ -93,12 +120,10 @@ internal sealed class DesktopApp
         using var ui = new UiRenderer(_content.Root, world.Log);
         var input = new InputBridge();
         InputBridge.SetScreenSize(world.Input, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        return RunFrames(world, input, sound, scene, ui);
+        return RunFrames(world, input, display, sound, scene, ui);
     }
 
-    private int _appliedFrameRate;
-
-    private int RunFrames(World world, InputBridge input, AudioPlayer? sound, SceneRenderer scene, UiRenderer ui)
+    private int RunFrames(World world, InputBridge input, DesktopDisplay display, AudioPlayer? sound, SceneRenderer scene, UiRenderer ui)
     {
         bool screenshot = _options.ScreenshotPath is not null;
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
@@ -106,14 +131,14 @@ internal sealed class DesktopApp
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
             // A screenshot run takes no input, so that where the pointer happens to be cannot change the picture.
             if (screenshot) InputBridge.SetScreenSize(world.Input, width, height);
-            else input.Feed(world.Input, width, height);
-            world.Step(screenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());
-            if (!screenshot && world.TargetFrameRate != _appliedFrameRate)
+            else
             {
-                _appliedFrameRate = world.TargetFrameRate;
-                Raylib.SetTargetFPS(_appliedFrameRate);
+                input.Feed(world.Input, width, height);
+                display.Update();
             }
+            world.Step(screenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());
             sound?.Update(world);
+            scene.RenderScale = _options.RenderScale ?? DisplayPreferences.EffectiveRenderScale(world.Display, width, height);
 
             Raylib.BeginDrawing();
             scene.Render(world, width, height);

@@ -17,7 +17,8 @@ internal sealed class DesktopOptions
           --screenshot FILE    run --frames frames at a fixed 1/60 s, save the window as a PNG and exit
           --frames N           frames to run before the screenshot (default: 60)
           --no-shadows         draw without the sun's shadow map
-          --render-scale X     3D view resolution relative to the window (default: 2, which smooths edges; 1 is faster)
+          --render-scale X     3D view resolution relative to the window, for this run (default: the stored display setting, else auto)
+          --window WxH         open the window at this size, for this run (e.g. 800x600)
           --help               show this text
         """;
 
@@ -33,7 +34,10 @@ internal sealed class DesktopOptions
     public string? ScreenshotPath { get; private set; }
     public int Frames { get; private set; } = 60;
     public bool Shadows { get; private set; } = true;
-    public float RenderScale { get; private set; } = 2f;
+    /// <summary>The 3D view's scale asked for on the command line; null leaves it to the display settings.</summary>
+    public float? RenderScale { get; private set; }
+    /// <summary>The window size asked for on the command line; null opens it where and as big as it was.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
     public bool ShowHelp { get; private set; }
     private bool _framesGiven;
 
@@ -96,6 +100,10 @@ internal sealed class DesktopOptions
                         error = "--render-scale needs a number from 0.25 to 4";
                     options.RenderScale = scale;
                     break;
+                case "--window":
+                    options.WindowSize = ParseSize(Value());
+                    if (options.WindowSize is null) error = "--window needs a size like 1280x720, at least 320x180";
+                    break;
                 case "--help" or "-h":
                     options.ShowHelp = true;
                     break;
@@ -111,5 +119,15 @@ internal sealed class DesktopOptions
             return null;
         }
         return options;
+    }
+
+    private static (int, int)? ParseSize(string? text)
+    {
+        int x = text?.IndexOf('x', StringComparison.OrdinalIgnoreCase) ?? -1;
+        if (x < 0) return null;
+        var culture = CultureInfo.InvariantCulture;
+        if (!int.TryParse(text.AsSpan(0, x), NumberStyles.None, culture, out int width)
+            || !int.TryParse(text.AsSpan(x + 1), NumberStyles.None, culture, out int height)) return null;
+        return width >= 320 && height >= 180 && width <= 16384 && height <= 16384 ? (width, height) : null;
     }
 }

@@ -4,18 +4,19 @@ using Ziv.Platform;
 namespace Ziv.Desktop.Ui;
 
 /// <summary>
-/// The fonts under content/fonts, each loaded once at a large size with mipmaps, so that text stays
-/// crisp from small labels to titles. An empty name means the main font (main.ttf).
+/// The fonts under content/fonts, each rasterised at a few atlas sizes with mipmaps: text is drawn from the
+/// smallest atlas at least as large as it, so that it stays crisp from small labels to titles on a 4K
+/// screen. An empty name means the main font (main.ttf).
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
     public const string MainFont = "main";
-    /// <summary>Glyphs are rasterised at this pixel size and scaled down when drawn.</summary>
-    public const int AtlasSize = 96;
+    /// <summary>The pixel sizes glyphs are rasterised at; drawn text is scaled down from the next one up.</summary>
+    private static readonly int[] AtlasSizes = [48, 96, 192];
 
     private readonly string? _folder;
     private readonly DebugLog _log;
-    private readonly Dictionary<string, Font> _fonts = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Name, int Size), Font> _fonts = new();
     private readonly int[] _codepoints = Codepoints();
 
     public FontLibrary(string? contentRoot, DebugLog log)
@@ -24,16 +25,29 @@ internal sealed class FontLibrary : IDisposable
         _log = log;
     }
 
-    public Font Get(string? name)
+    /// <summary>The font for text drawn <paramref name="pixelSize"/> pixels tall.</summary>
+    public Font Get(string? name, float pixelSize)
     {
         if (string.IsNullOrEmpty(name)) name = MainFont;
-        if (_fonts.TryGetValue(name, out var font)) return font;
-        font = Load(name);
-        _fonts[name] = font;
+        int atlas = AtlasSizes[^1];
+        for (int i = 0; i < AtlasSizes.Length; i++)
+        {
+            if (AtlasSizes[i] < pixelSize) continue;
+            atlas = AtlasSizes[i];
+            break;
+        }
+        return Get(name, atlas);
+    }
+
+    private Font Get(string name, int atlas)
+    {
+        if (_fonts.TryGetValue((name, atlas), out var font)) return font;
+        font = Load(name, atlas);
+        _fonts[(name, atlas)] = font;
         return font;
     }
 
-    private Font Load(string name)
+    private Font Load(string name, int atlas)
     {
         var path = FindFile(name);
         if (path is null)
@@ -41,13 +55,13 @@ internal sealed class FontLibrary : IDisposable
             _log.Warning(name == MainFont
                 ? $"font: no main font (fonts/{MainFont}.ttf) in the content folder; using raylib's built-in font"
                 : $"font: no font 'fonts/{name}.ttf'; using the main font");
-            return name == MainFont ? Raylib.GetFontDefault() : Get(MainFont);
+            return name == MainFont ? Raylib.GetFontDefault() : Get(MainFont, atlas);
         }
-        var font = Raylib.LoadFontEx(path, AtlasSize, _codepoints, _codepoints.Length);
+        var font = Raylib.LoadFontEx(path, atlas, _codepoints, _codepoints.Length);
         if (!Raylib.IsFontValid(font))
         {
             _log.Warning($"font: fonts/{Path.GetFileName(path)} could not be read; using {(name == MainFont ? "raylib's built-in font" : "the main font")}");
-            return name == MainFont ? Raylib.GetFontDefault() : Get(MainFont);
+            return name == MainFont ? Raylib.GetFontDefault() : Get(MainFont, atlas);
         }
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);

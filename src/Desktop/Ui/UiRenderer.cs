@@ -140,12 +140,12 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         var color = Faded(text.color, rect);
         if (color.A <= 0f || text.fontSize <= 0f) return;
-        var font = _fonts.Get(text.font);
+        float size = text.fontSize * rect.Scale;
+        var font = _fonts.Get(text.font, size);
         var layout = _layouts.GetOrCreateValue(text);
         layout.Update(text.text, font);
         if (layout.LineCount == 0) return;
 
-        float size = text.fontSize * rect.Scale;
         float k = size / Math.Max(1, font.BaseSize);
         float lineStep = size * 1.15f;
         float blockHeight = size + lineStep * (layout.LineCount - 1);

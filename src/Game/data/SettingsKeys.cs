@@ -22,4 +22,15 @@ public static class SettingsKeys
 
     /// <summary>1 switches on the development aids (mesh batching on C, the quality line on Q, the path test); off when absent.</summary>
     public const string DebugTools = "debugTools";
+
+    // The desktop window's display settings.
+    public const string WindowMode = "windowMode";
+    public const string VSync = "vsync";
+    public const string FrameCap = "frameCap";
+    public const string UiScale = "uiScale";
+    public const string RenderScale = "renderScale";
+    public const string WindowX = "windowX";
+    public const string WindowY = "windowY";
+    public const string WindowWidth = "windowWidth";
+    public const string WindowHeight = "windowHeight";
 }

@@ -19,6 +19,12 @@ public sealed partial class World
     /// </summary>
     public IAdvertisingService Ads { get; set; } = new NoAdvertising();
 
+    /// <summary>
+    /// The window's display settings (mode, vsync, frame cap, UI and render scale, place). A world starts
+    /// with a headless one that records; the desktop puts its own in before the first scene loads.
+    /// </summary>
+    public IDisplayService Display { get; set; } = new HeadlessDisplay();
+
     /// <summary>The running game's version, compared with what an update document names.</summary>
     public string AppVersion { get; set; } = Services.AppVersion.Current;
 }

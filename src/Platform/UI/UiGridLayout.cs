@@ -4,7 +4,7 @@ namespace Ziv.Platform;
 
 /// <summary>
 /// Places the active children of its object in rows of <see cref="columns"/> cells, left to right and top
-/// to bottom, each <see cref="cellSize"/> canvas units with <see cref="spacing"/> between them: card decks,
+/// to bottom (or every child in a fixed cell, <see cref="keepEmptySlots"/>), each <see cref="cellSize"/> canvas units with <see cref="spacing"/> between them: card decks,
 /// lists built from records.
 /// </summary>
 public sealed class UiGridLayout : Component
@@ -14,6 +14,8 @@ public sealed class UiGridLayout : Component
     /// <summary>Space kept free inside the edges: left, top.</summary>
     public Vector2 padding;
     public int columns = 1;
+    /// <summary>Inactive children keep their cells too, so each child always sits in the same place.</summary>
+    public bool keepEmptySlots;
 
     internal void Arrange(Transform parent)
     {
@@ -22,9 +24,13 @@ public sealed class UiGridLayout : Component
         for (int i = 0; i < parent.ChildCount; i++)
         {
             var child = parent.GetChild(i).GameObject;
-            if (!child.ActiveSelf) continue;
             var rect = child.GetComponent<UiRect>();
             if (rect is null) continue;
+            if (!child.ActiveSelf)
+            {
+                if (keepEmptySlots) index++;
+                continue;
+            }
             int col = index % perRow, row = index / perRow;
             rect.anchorMin = rect.anchorMax = Vector2.Zero;
             rect.pivot = Vector2.Zero;

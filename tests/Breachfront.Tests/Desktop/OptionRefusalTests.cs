@@ -25,6 +25,9 @@ public sealed class OptionRefusalTests : IDisposable
     [InlineData(2, "--render-scale needs a number from 0.25 to 4", "--render-scale", "4.5")]
     [InlineData(2, "--render-scale needs a number from 0.25 to 4", "--render-scale", "0.2")]
     [InlineData(2, "--screenshot writes a PNG", "--screenshot", "{dir}/shot.jpg")]
+    [InlineData(2, "--window needs a size like 1280x720, at least 320x180", "--window", "1280")]
+    [InlineData(2, "--window needs a size like 1280x720, at least 320x180", "--window", "200x100")]
+    [InlineData(2, "--window needs a size like 1280x720, at least 320x180", "--window", "-800x600")]
     // Options that name something that is not there: exit code 1.
     [InlineData(1, "--level 13: there is no level 13: the catalogue has 12", "--level", "13", "--screenshot", "{dir}/shot.png")]
     [InlineData(1, "--level 1: this scene has no level loader", "--scene", "arena", "--level", "1")]

@@ -146,7 +146,7 @@ public sealed class ClockMainMenuTests : IDisposable
         var settings = _game.World.Find("Screens")!.Transform.Find("MenuCanvas/Settings")!.GameObject;
         settings.SetActive(true);
         _game.Host.Step();
-        float stripTop = height - 80f * height / 720f;
+        float stripTop = height - 80f * _game.World.Find("MenuCanvas")!.GetComponent<Canvas>()!.ScaleFor(new(width, height));
         var buttons = new List<UiButton>();
         MainMenu.GameObject.GetComponentsInChildren(buttons);
         settings.GetComponentsInChildren(buttons);
