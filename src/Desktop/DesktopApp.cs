@@ -30,10 +30,12 @@ internal sealed class DesktopApp
     public int Run()
     {
         // A screenshot run is a check, not a play session: it keeps its settings and saves out of the player's.
-        using var scratch = _options.ScreenshotPath is null ? null : new ScratchFolder();
+        // So is a replay, which puts the recorded progression on its record.
+        using var scratch = _options.ScreenshotPath is null && _options.ReplayPath is null ? null : new ScratchFolder();
         using var world = new World(unchecked((int)DateTime.UtcNow.Ticks), _content) { ExceptionPolicy = ExceptionPolicy.LogAndContinue };
         ConsoleLog.Attach(world.Log);
         world.DataPath = scratch?.Path ?? DataFolder.ForCurrentUser();
+        if (FollowBattles(world) is null) return 1;
         if (StartWorld(world) is { } problem)
         {
             Console.Error.WriteLine(problem);
@@ -55,6 +57,24 @@ internal sealed class DesktopApp
         }
     }
 
+    /// <summary>Every battle is recorded into the saves folder's replays; a replay run plays its file instead. Null when the file is broken.</summary>
+    private BattleTrack? FollowBattles(World world)
+    {
+        if (_options.ReplayPath is null)
+        {
+            var recorder = BattleTrack.Record(world);
+            recorder.SaveFolder = Path.Combine(world.DataPath, SaveStore.SubfolderName);
+            return recorder;
+        }
+        if (ReplayCommand.Load(_options.ReplayPath) is not { } replay) return null;
+        _replay = replay;
+        var track = BattleTrack.Play(world, replay);
+        track.Finished += _ => Console.WriteLine(ReplayVerdict.Of(replay, track).Message);
+        return track;
+    }
+
+    private Replay? _replay;
+
     /// <summary>The scene, the level and the autopilot; null when they all started, else what to print.</summary>
     private string? StartWorld(World world)
     {
@@ -67,6 +87,19 @@ internal sealed class DesktopApp
         catch (ContentException e)
         {
             return e.Message;
+        }
+        if (_replay is { } replay)
+        {
+            ProgressionLevels.Apply(replay);
+            try
+            {
+                ReplayPlayer.CheckLevel(replay, _options.ReplayPath!);
+            }
+            catch (ReplayFileException e)
+            {
+                return $"error: {e.Message}";
+            }
+            if (DirectStart.Level(world, replay.Level) is { } replayProblem) return $"error: {_options.ReplayPath}: level: {replayProblem}";
         }
         if (_options.Level is int level && DirectStart.Level(world, level) is { } problem)
             return $"error: --level {level.ToString(CultureInfo.InvariantCulture)}: {problem}";
@@ -97,6 +130,7 @@ internal sealed class DesktopApp
     }
 
     private int _appliedFrameRate;
+    private readonly FixedStepDriver _stepper = new();
 
     private int RunFrames(World world, InputBridge input, AudioPlayer? sound, SceneRenderer scene, UiRenderer ui)
     {
@@ -107,7 +141,9 @@ internal sealed class DesktopApp
             // A screenshot run takes no input, so that where the pointer happens to be cannot change the picture.
             if (screenshot) InputBridge.SetScreenSize(world.Input, width, height);
             else input.Feed(world.Input, width, height);
-            world.Step(screenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());
+            // The world steps at a fixed rate whatever the drawn one, so a battle plays the same at any frame rate.
+            if (screenshot) world.Step(ScreenshotFrameTime);
+            else _stepper.Advance(world, Raylib.GetFrameTime());
             if (!screenshot && world.TargetFrameRate != _appliedFrameRate)
             {
                 _appliedFrameRate = world.TargetFrameRate;

@@ -109,6 +109,7 @@ public sealed partial class BuildManager : Component
     /// <summary>The production-increase button: pays for the next row of the table.</summary>
     public void IncreaseIncrement()
     {
+        BattleTrack.Note(World, ReplayInputKind.Production);
         if (Game is not { GameStatus: GameStats.inGame } || productionRate.Count == 0) return;
         ClampRow();
         if (productionUpgradeLevel >= productionRate.Count - 1)
