@@ -84,6 +84,7 @@ public sealed class BattleTrack : IWorldSystem
     {
         int seed = _playback?.BattleSeed ?? unchecked((int)_world.Random.NextUInt());
         _world.Random.Reseed(seed);
+        _world.Time.RestartFixedSteps();
         var replay = new Replay
         {
             GameVersion = _world.AppVersion,

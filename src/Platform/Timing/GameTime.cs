@@ -33,6 +33,12 @@ public sealed class GameTime
 
     internal double FixedAccumulator;
 
+    /// <summary>
+    /// Drops the game time not yet taken by a physics step, so the next steps fall the same way after
+    /// this point whatever came before it (a battle begins this way, to play the same from any start).
+    /// </summary>
+    public void RestartFixedSteps() => FixedAccumulator = 0;
+
     internal void BeginFrame(float frameSeconds)
     {
         if (!float.IsFinite(frameSeconds) || frameSeconds < 0f) frameSeconds = 0f;
