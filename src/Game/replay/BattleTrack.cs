@@ -88,6 +88,7 @@ public sealed class BattleTrack : IWorldSystem
         var replay = new Replay
         {
             GameVersion = _world.AppVersion,
+            ContentHash = _world.Content is { } content ? ContentFingerprint.Of(content) : "",
             Level = levelIndex + 1,
             LevelName = LevelManager.instance is { } levels && levelIndex < levels.levelDefinition.Length ? levels.levelDefinition[levelIndex].levelName : "",
             BattleSeed = seed,

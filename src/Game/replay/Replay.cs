@@ -11,6 +11,8 @@ public sealed class Replay
     public int Format { get; set; } = CurrentFormat;
     /// <summary>The game build that recorded it (for the reader; a replay of another build may still match).</summary>
     public string GameVersion { get; set; } = "";
+    /// <summary>A digest of the content's data files it was recorded with.</summary>
+    public string ContentHash { get; set; } = "";
     /// <summary>The level's catalogue position, from 1.</summary>
     public int Level { get; set; }
     public string LevelName { get; set; } = "";

@@ -26,6 +26,7 @@ public static class ReplayFile
         {
             ["format"] = replay.Format,
             ["gameVersion"] = replay.GameVersion,
+            ["content"] = replay.ContentHash,
             ["level"] = replay.Level,
             ["levelName"] = replay.LevelName,
             ["battleSeed"] = replay.BattleSeed,
@@ -64,6 +65,7 @@ public static class ReplayFile
         var replay = new Replay
         {
             GameVersion = reader.Text(root, "gameVersion", "gameVersion"),
+            ContentHash = reader.Text(root, "content", "content"),
             Level = reader.Int(root, "level", "level", min: 1),
             LevelName = reader.Text(root, "levelName", "levelName"),
             BattleSeed = reader.Int(root, "battleSeed", "battleSeed", min: int.MinValue),

@@ -8,6 +8,13 @@ public sealed record ReplayVerdict(bool Matches, string Message)
     /// <summary>Compares the replayed battle that <paramref name="track"/> followed with the <paramref name="recorded"/> one.</summary>
     public static ReplayVerdict Of(Replay recorded, BattleTrack track)
     {
+        var verdict = Compare(recorded, track);
+        if (verdict.Matches || track.Current is not { } replayed || replayed.ContentHash == recorded.ContentHash) return verdict;
+        return verdict with { Message = $"{verdict.Message} (the content has changed since the recording: {recorded.ContentHash} then, {replayed.ContentHash} now)" };
+    }
+
+    private static ReplayVerdict Compare(Replay recorded, BattleTrack track)
+    {
         var replayed = track.Current;
         if (replayed is null) return new(false, "the battle never began");
         if (track.FirstMismatchSecond > 0)

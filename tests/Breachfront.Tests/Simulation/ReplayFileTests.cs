@@ -9,7 +9,7 @@ public sealed class ReplayFileTests
 {
     private static Replay Sample()
     {
-        var replay = new Replay { GameVersion = "1.2.3", Level = 2, LevelName = "Canyon", BattleSeed = -77, PlayerLevel = 1, UnitLevels = [0, 2], SkillLevels = [1], BaseUpgradeLevels = [], Outcome = BattleOutcome.Lost, Steps = 7200, Score = 340 };
+        var replay = new Replay { GameVersion = "1.2.3", ContentHash = "00ff00ff00ff00ff", Level = 2, LevelName = "Canyon", BattleSeed = -77, PlayerLevel = 1, UnitLevels = [0, 2], SkillLevels = [1], BaseUpgradeLevels = [], Outcome = BattleOutcome.Lost, Steps = 7200, Score = 340 };
         replay.Inputs.Add(new ReplayInput(3, ReplayInputKind.UnitCard, 1));
         replay.Inputs.Add(new ReplayInput(3, ReplayInputKind.Production));
         replay.Inputs.Add(new ReplayInput(90, ReplayInputKind.SkillPlace, Point: new Vector3(1.25f, 0f, -30.1f)));

@@ -32,15 +32,18 @@ public sealed class ReplayTests
     }
 
     [Fact]
-    public void AChangedHashIsReportedAtItsSecond()
+    public void AChangedHashIsReportedAtItsSecondWithANoteWhenTheContentHasChanged()
     {
         var replay = RecordedBattle.Copy();
         replay.Hashes[9] ^= 1;
+        replay.ContentHash = "0000000000000000";
 
         var verdict = RecordedBattle.PlayBack(replay);
 
         Assert.False(verdict.Matches);
         Assert.StartsWith("replay differs at second 10 (step 600): recorded ", verdict.Message);
+        Assert.EndsWith($"(the content has changed since the recording: 0000000000000000 then, {RecordedBattle.Replay.ContentHash} now)", verdict.Message);
+        Assert.Matches("^[0-9a-f]{16}$", RecordedBattle.Replay.ContentHash);
     }
 
     [Fact]
