@@ -105,6 +105,12 @@ public sealed class BattleTrack : IWorldSystem
     void IWorldSystem.EarlyUpdate()
     {
         _timeRan = _world.Time.FrameDeltaTime > 0f;
+        // Left between two steps (the pause panel's quit): the battle ended with the last whole step.
+        if (_running && !_begunThisStep && IsOver(GameManager.instance))
+        {
+            Finish(GameManager.instance, _step - 1);
+            return;
+        }
         if (!_running || !_timeRan || _playback is null) return;
         while (_nextPress < _presses.Count && _presses[_nextPress].Step <= _step) ReplayApply.Apply(_world, _presses[_nextPress++]);
     }
@@ -123,13 +129,17 @@ public sealed class BattleTrack : IWorldSystem
         _begunThisStep = false;
         var game = GameManager.instance;
         if (_step > 0 && _step % StepsPerSecond == 0) TakeHash();
-        if (game is null || game.GameOver || game.GameStatus != GameStats.inGame)
+        // A recorded battle that was left (quit) ends where it was left: the quit is no input of the battle.
+        bool left = _playback is { Outcome: BattleOutcome.Undecided } && _step >= _playback.Steps;
+        if (IsOver(game) || left)
         {
-            Finish(game);
+            Finish(game, _step);
             return;
         }
         _step++;
     }
+
+    private static bool IsOver(GameManager? game) => game is null || game.GameOver || game.GameStatus != GameStats.inGame;
 
     private void TakeHash()
     {
@@ -145,11 +155,11 @@ public sealed class BattleTrack : IWorldSystem
         MismatchReplayed = hash;
     }
 
-    private void Finish(GameManager? game)
+    private void Finish(GameManager? game, int steps)
     {
         _running = false;
         var replay = Current!;
-        replay.Steps = _step;
+        replay.Steps = steps;
         if (game is not null)
         {
             replay.Score = game.TempScore;

@@ -15,6 +15,7 @@ public static class RecordedBattle
     public const float FrameTime = 1f / 60f;
     private static readonly Vector2 Screen = new(1280, 720);
     private static readonly Lazy<Replay> Recorded = new(() => Record(fromMenu: false));
+    private const int Never = int.MaxValue;
 
     public static Replay Replay => Recorded.Value;
 
@@ -37,7 +38,8 @@ public static class RecordedBattle
     }
 
     /// <param name="fromMenu">Start the level from the menus after a while there, as a player does, rather than directly.</param>
-    public static Replay Record(bool fromMenu)
+    /// <param name="pauseAndQuitAt">The battle second at which the player pauses, waits and quits to the menu.</param>
+    public static Replay Record(bool fromMenu, int pauseAndQuitAt = Never)
     {
         using var host = new HeadlessHost(seed: 31, frameTime: FrameTime, content: Content());
         var world = host.World;
@@ -60,6 +62,15 @@ public static class RecordedBattle
         bool skillUsed = false;
         for (int frame = 0; frame < 400 * 60 && track.Running; frame++)
         {
+            if (track.Step == pauseAndQuitAt * 60)
+            {
+                var links = world.FindObjectOfType<ScreenLinks>()!;
+                links.TogglePause();
+                host.Step(90);
+                links.QuitBattle();
+                host.Step();
+                continue;
+            }
             if (track.Step % 60 == 0) PressCards(world, units);
             if (track.Step == 20 * 60) BuildManager.instance!.IncreaseIncrement();
             if (!skillUsed && track.Step >= 40 * 60 && NearestPlayerUnit(world) is { } near && Affordable(world, skills, "Regroup") is { } regroup)
@@ -73,7 +84,7 @@ public static class RecordedBattle
             host.Step();
         }
         Assert.False(track.Running, "the scripted battle was not decided");
-        Assert.True(skillUsed, "the script never placed its skill");
+        Assert.True(skillUsed || pauseAndQuitAt != Never, "the script never placed its skill");
         Assert.Equal(0, world.Log.Count(LogLevel.Error));
         return track.Current!;
     }

@@ -32,6 +32,19 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void ABattleLeftFromThePausePanelPlaysBackToWhereItWasLeft()
+    {
+        var recorded = RecordedBattle.Record(fromMenu: false, pauseAndQuitAt: 25);
+        // The quit came between steps 1499 and 1500: the battle ended with the last whole step.
+        Assert.Equal((BattleOutcome.Undecided, 25 * 60 - 1, 24), (recorded.Outcome, recorded.Steps, recorded.Hashes.Count));
+
+        var verdict = RecordedBattle.PlayBack(recorded);
+
+        Assert.True(verdict.Matches, verdict.Message);
+        Assert.StartsWith("replay matches: undecided after 25.0 s", verdict.Message);
+    }
+
+    [Fact]
     public void AChangedHashIsReportedAtItsSecondWithANoteWhenTheContentHasChanged()
     {
         var replay = RecordedBattle.Copy();
