@@ -179,6 +179,7 @@ internal sealed class DesktopOptions
         if (Simulate && ReplayPath is not null) return "--simulate and --replay are two different runs: give one";
         if (ReplayWindow && ReplayPath is null) return "--window goes with --replay FILE";
         if (ReplayPath is not null && Level is not null) return "--replay plays the level it recorded: leave --level out";
+        if (ReplayPath is not null && Autoplay) return "--replay plays the recorded inputs: leave --autoplay out";
         return null;
     }
 

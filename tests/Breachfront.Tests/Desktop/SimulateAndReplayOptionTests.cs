@@ -67,6 +67,7 @@ public sealed class SimulateAndReplayOptionTests : IDisposable
     [InlineData(2, "--battles, --seed, --jobs, --upgrades and --json go with --simulate", "--level", "1", "--seed", "4")]
     [InlineData(2, "--window goes with --replay FILE", "--window")]
     [InlineData(2, "--replay plays the level it recorded: leave --level out", "--replay", "{dir}/r.json", "--level", "2")]
+    [InlineData(2, "--replay plays the recorded inputs: leave --autoplay out", "--replay", "{dir}/r.json", "--window", "--autoplay")]
     [InlineData(1, "--level 7: there is no level 7: the catalogue has 3", "--simulate", "--level", "7")]
     [InlineData(1, "--replay {dir}/none.json: cannot read it", "--replay", "{dir}/none.json")]
     [InlineData(1, "{dir}/broken.json: steps: missing", "--replay", "{dir}/broken.json")]
