@@ -45,6 +45,7 @@ public static class RecordedBattle
         var world = host.World;
         world.Input.ScreenSize = Screen;
         var track = BattleTrack.Record(world);
+        track.SaveFolder = Path.Combine(world.DataPath, "saves");
         if (fromMenu)
         {
             world.LoadScene("menu");
@@ -86,6 +87,9 @@ public static class RecordedBattle
         Assert.False(track.Running, "the scripted battle was not decided");
         Assert.True(skillUsed || pauseAndQuitAt != Never, "the script never placed its skill");
         Assert.Equal(0, world.Log.Count(LogLevel.Error));
+        // As the window does: the battle is written to the saves folder's replays as it ends.
+        Assert.Equal(Path.Combine(world.DataPath, "saves", "replays"), Path.GetDirectoryName(track.LastSaved));
+        Assert.Equal(ReplayFile.Write(track.Current!), File.ReadAllText(track.LastSaved!));
         return track.Current!;
     }
 
