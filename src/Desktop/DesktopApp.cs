@@ -30,7 +30,8 @@ internal sealed class DesktopApp
     public int Run()
     {
         // A screenshot run is a check, not a play session: it keeps its settings and saves out of the player's.
-        using var scratch = _options.ScreenshotPath is null ? null : new ScratchFolder();
+        // So is a replay, which puts the recorded progression on its record.
+        using var scratch = _options.ScreenshotPath is null && _options.ReplayPath is null ? null : new ScratchFolder();
         using var world = new World(unchecked((int)DateTime.UtcNow.Ticks), _content) { ExceptionPolicy = ExceptionPolicy.LogAndContinue };
         ConsoleLog.Attach(world.Log);
         world.DataPath = scratch?.Path ?? DataFolder.ForCurrentUser();
@@ -41,6 +42,7 @@ internal sealed class DesktopApp
             Console.Error.WriteLine(displayProblem);
             return 1;
         }
+        if (FollowBattles(world) is null) return 1;
         if (StartWorld(world) is { } problem)
         {
             Console.Error.WriteLine(problem);
@@ -82,6 +84,24 @@ internal sealed class DesktopApp
         return null;
     }
 
+    /// <summary>Every battle is recorded into the saves folder's replays; a replay run plays its file instead. Null when the file is broken.</summary>
+    private BattleTrack? FollowBattles(World world)
+    {
+        if (_options.ReplayPath is null)
+        {
+            var recorder = BattleTrack.Record(world);
+            recorder.SaveFolder = Path.Combine(world.DataPath, SaveStore.SubfolderName);
+            return recorder;
+        }
+        if (ReplayCommand.Load(_options.ReplayPath) is not { } replay) return null;
+        _replay = replay;
+        var track = BattleTrack.Play(world, replay);
+        track.Finished += _ => Console.WriteLine(ReplayVerdict.Of(replay, track).Message);
+        return track;
+    }
+
+    private Replay? _replay;
+
     /// <summary>The scene, the level and the autopilot; null when they all started, else what to print.</summary>
     private string? StartWorld(World world)
     {
@@ -94,6 +114,19 @@ internal sealed class DesktopApp
         catch (ContentException e)
         {
             return e.Message;
+        }
+        if (_replay is { } replay)
+        {
+            ProgressionLevels.Apply(replay);
+            try
+            {
+                ReplayPlayer.CheckLevel(replay, _options.ReplayPath!);
+            }
+            catch (ReplayFileException e)
+            {
+                return $"error: {e.Message}";
+            }
+            if (DirectStart.Level(world, replay.Level) is { } replayProblem) return $"error: {_options.ReplayPath}: level: {replayProblem}";
         }
         if (_options.Level is int level && DirectStart.Level(world, level) is { } problem)
             return $"error: --level {level.ToString(CultureInfo.InvariantCulture)}: {problem}";
@@ -123,6 +156,8 @@ internal sealed class DesktopApp
         return RunFrames(world, input, display, sound, scene, ui);
     }
 
+    private readonly FixedStepDriver _stepper = new();
+
     private int RunFrames(World world, InputBridge input, DesktopDisplay display, AudioPlayer? sound, SceneRenderer scene, UiRenderer ui)
     {
         bool screenshot = _options.ScreenshotPath is not null;
@@ -136,7 +171,9 @@ internal sealed class DesktopApp
                 input.Feed(world.Input, width, height);
                 display.Update();
             }
-            world.Step(screenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());
+            // The world steps at a fixed rate whatever the drawn one, so a battle plays the same at any frame rate.
+            if (screenshot) world.Step(ScreenshotFrameTime);
+            else _stepper.Advance(world, Raylib.GetFrameTime());
             sound?.Update(world);
             scene.RenderScale = _options.RenderScale ?? DisplayPreferences.EffectiveRenderScale(world.Display, width, height);
 

@@ -19,6 +19,14 @@ internal sealed class DesktopOptions
           --no-shadows         draw without the sun's shadow map
           --render-scale X     3D view resolution relative to the window, for this run (default: the stored display setting, else auto)
           --window WxH         open the window at this size, for this run (e.g. 800x600)
+          --simulate           play --battles battles of --level N headless (the autopilot against the enemy AI), print the figures and exit
+          --battles K          battles to simulate (default: 20); battle i plays with seed S + i
+          --seed S             the first battle's seed (default: 1)
+          --jobs J             spread the simulated battles over J processes (default: 1); the figures do not depend on it
+          --upgrades L         simulate with every unit and skill at upgrade level L (default: 0, none bought)
+          --json FILE          also write the simulator's figures as JSON to FILE
+          --replay FILE        play a recorded battle back headless, check it second by second and exit (1 when it differs)
+          --watch              with --replay: play it back in the window instead
           --help               show this text
         """;
 
@@ -39,7 +47,17 @@ internal sealed class DesktopOptions
     /// <summary>The window size asked for on the command line; null opens it where and as big as it was.</summary>
     public (int Width, int Height)? WindowSize { get; private set; }
     public bool ShowHelp { get; private set; }
-    private bool _framesGiven;
+    public bool Simulate { get; private set; }
+    public int Battles { get; private set; } = 20;
+    public int Seed { get; private set; } = 1;
+    public int Jobs { get; private set; } = 1;
+    public int Upgrades { get; private set; }
+    public string? JsonPath { get; private set; }
+    /// <summary>A simulator child process's share: battles First .. First + Count - 1, printed as JSON lines.</summary>
+    public (int First, int Count)? SimulatePart { get; private set; }
+    public string? ReplayPath { get; private set; }
+    public bool ReplayWindow { get; private set; }
+    private bool _framesGiven, _simulationGiven;
 
     /// <summary>Reads the arguments; on a mistake returns null with the reason in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -104,6 +122,45 @@ internal sealed class DesktopOptions
                     options.WindowSize = ParseSize(Value());
                     if (options.WindowSize is null) error = "--window needs a size like 1280x720, at least 320x180";
                     break;
+                case "--simulate":
+                    options.Simulate = true;
+                    break;
+                case "--battles":
+                    options.Battles = WholeNumber(Value(), 1, "--battles needs a number of battles of at least 1", ref error);
+                    options._simulationGiven = true;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) error = "--seed needs a whole number";
+                    options.Seed = seed;
+                    options._simulationGiven = true;
+                    break;
+                case "--jobs":
+                    options.Jobs = WholeNumber(Value(), 1, "--jobs needs a number of processes of at least 1", ref error);
+                    options._simulationGiven = true;
+                    break;
+                case "--upgrades":
+                    options.Upgrades = WholeNumber(Value(), 0, "--upgrades needs an upgrade level of at least 0", ref error);
+                    options._simulationGiven = true;
+                    break;
+                case "--json":
+                    options.JsonPath = Value();
+                    if (options.JsonPath is null) error = "--json needs a file name";
+                    options._simulationGiven = true;
+                    break;
+                case "--simulate-part":
+                    var part = (Value() ?? "").Split(':');
+                    if (part.Length != 2 || !int.TryParse(part[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int first) || first < 0
+                        || !int.TryParse(part[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int count) || count < 1)
+                        error = "--simulate-part needs FIRST:COUNT";
+                    else options.SimulatePart = (first, count);
+                    break;
+                case "--replay":
+                    options.ReplayPath = Value();
+                    if (options.ReplayPath is null) error = "--replay needs a replay file";
+                    break;
+                case "--watch":
+                    options.ReplayWindow = true;
+                    break;
                 case "--help" or "-h":
                     options.ShowHelp = true;
                     break;
@@ -118,7 +175,38 @@ internal sealed class DesktopOptions
             error = "--frames counts the frames before a screenshot: give --screenshot FILE too";
             return null;
         }
-        return options;
+        error = options.SimulationProblem();
+        return error is null ? options : null;
+    }
+
+    private string? SimulationProblem()
+    {
+        if (ShowHelp) return null;
+        if ((_simulationGiven || SimulatePart is not null) && !Simulate) return "--battles, --seed, --jobs, --upgrades and --json go with --simulate";
+        if (Simulate && Level is null) return "--simulate needs --level N";
+        if (Simulate && ReplayPath is not null) return "--simulate and --replay are two different runs: give one";
+        if (ReplayWindow && ReplayPath is null) return "--watch goes with --replay FILE";
+        if (ReplayPath is not null && Level is not null) return "--replay plays the level it recorded: leave --level out";
+        if (ReplayPath is not null && Autoplay) return "--replay plays the recorded inputs: leave --autoplay out";
+        return null;
+    }
+
+    /// <summary>What a simulator child process is started with: the content and the battles' settings.</summary>
+    public IEnumerable<string> ChildArguments()
+    {
+        var c = CultureInfo.InvariantCulture;
+        if (ContentFolder is not null) { yield return "--content"; yield return Path.GetFullPath(ContentFolder); }
+        yield return "--simulate";
+        yield return "--level"; yield return Level!.Value.ToString(c);
+        yield return "--seed"; yield return Seed.ToString(c);
+        yield return "--upgrades"; yield return Upgrades.ToString(c);
+    }
+
+    private static int WholeNumber(string? text, int min, string problem, ref string? error)
+    {
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min) return n;
+        error = problem;
+        return min;
     }
 
     private static (int, int)? ParseSize(string? text)

@@ -39,6 +39,8 @@ internal static class Program
 
         if (options.CheckContent) return ContentCheckCommand.Run(content);
         if (options.RenderIcons) return IconRenderer.Run(content, options.IconsFolder ?? Path.Combine(root, "pictures"));
+        if (options.Simulate) return SimulateCommand.Run(options, content);
+        if (options.ReplayPath is not null && !options.ReplayWindow) return ReplayCommand.Run(options.ReplayPath, content);
         if (LaunchChecks.Problem(options, content) is { } problem)
         {
             Console.Error.WriteLine($"error: {problem}");

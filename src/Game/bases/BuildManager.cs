@@ -58,8 +58,7 @@ public sealed partial class BuildManager : Component
     protected override void Start()
     {
         if (instance != this) return;
-        InvokeRepeating(nameof(UpdateResources), 0f, 1f);
-        InvokeRepeating(nameof(LaunchUnit), 0f, 0.5f);
+        StartTicks();
         UpdateUnits();
         if (ScoreManager.instance?.scoreScriptable?.Record(GameManager.instance?.playerID ?? -1) is { } record) cash = record.cash;
     }
@@ -85,6 +84,17 @@ public sealed partial class BuildManager : Component
         WriteRowTexts();
         UpdateUnits();
         ShowResources();
+        // Income and launches keep time with the battle, not with when the menus opened, so that a battle
+        // plays the same however it was reached (a replay starts it directly).
+        StartTicks();
+    }
+
+    private void StartTicks()
+    {
+        CancelInvoke(nameof(UpdateResources));
+        CancelInvoke(nameof(LaunchUnit));
+        InvokeRepeating(nameof(UpdateResources), 0f, 1f);
+        InvokeRepeating(nameof(LaunchUnit), 0f, 0.5f);
     }
 
     /// <summary>The income tick: adds the row's rate unless that would overfill the pool.</summary>
@@ -109,6 +119,7 @@ public sealed partial class BuildManager : Component
     /// <summary>The production-increase button: pays for the next row of the table.</summary>
     public void IncreaseIncrement()
     {
+        BattleTrack.Note(World, ReplayInputKind.Production);
         if (Game is not { GameStatus: GameStats.inGame } || productionRate.Count == 0) return;
         ClampRow();
         if (productionUpgradeLevel >= productionRate.Count - 1)

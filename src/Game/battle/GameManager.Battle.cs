@@ -54,7 +54,7 @@ public sealed partial class GameManager
     public void PauseGame()
     {
         _gamePaused = !_gamePaused;
-        Time.TimeScale = _gamePaused ? 0f : GameSpeed;
+        Time.TimeScale = _gamePaused ? 0f : 1f;
     }
 
     public void ReturnToMenu()
@@ -62,6 +62,7 @@ public sealed partial class GameManager
         _gameOver = true;
         _gamePaused = false;
         Time.TimeScale = 1f;
+        Time.Speed = 1;
         // The main menu's animation speed is restored here once the main menu animates.
         Levels?.UpdateButtons();
     }
@@ -101,6 +102,7 @@ public sealed partial class GameManager
     public IEnumerator EndGameCoroutine(float time, int eventID = 0)
     {
         Time.TimeScale = 1f;
+        Time.Speed = 1;
         _endWait.Seconds = time;
         yield return _endWait;
         var transitions = TransitionManager.instance;

@@ -4,8 +4,8 @@ namespace Ziv;
 
 public sealed partial class GameManager : IValidatedContent
 {
-    /// <summary>The battle speeds a player steps through, slowest first; the first is the normal speed.</summary>
-    public float[] gameSpeeds = [1f, 2f, 3f];
+    /// <summary>The battle speeds a player steps through, slowest first: how many times a frame's game time runs.</summary>
+    public int[] gameSpeeds = [1, 2, 3];
     /// <summary>Shows the speed: its authored text is the format, {0} the speed ("2×").</summary>
     public UiText? gameSpeedText;
 
@@ -13,7 +13,7 @@ public sealed partial class GameManager : IValidatedContent
     private string _gameSpeedFormat = "";
 
     /// <summary>How many game seconds pass in a real one while the battle runs (pauses aside).</summary>
-    public float GameSpeed => gameSpeeds.Length > 0 ? gameSpeeds[Math.Clamp(_gameSpeedIndex, 0, gameSpeeds.Length - 1)] : 1f;
+    public int GameSpeed => gameSpeeds.Length > 0 ? gameSpeeds[Math.Clamp(_gameSpeedIndex, 0, gameSpeeds.Length - 1)] : 1;
 
     /// <summary>The battle camera's rig back over our base, where the level placed it.</summary>
     public void CentreCameraOnBase()
@@ -33,8 +33,8 @@ public sealed partial class GameManager : IValidatedContent
     {
         if (gameSpeeds.Length == 0) return;
         _gameSpeedIndex = Math.Clamp(index, 0, gameSpeeds.Length - 1);
-        // A pause keeps its stop; the new speed applies when it ends. A battle that is over runs at 1.
-        if (!_gamePaused && !_gameOver && GameStatus == GameStats.inGame) Time.TimeScale = GameSpeed;
+        // A battle that is over runs at the normal speed; a pause keeps the new speed for when it ends.
+        if (!_gameOver && GameStatus == GameStats.inGame) Time.Speed = GameSpeed;
         ShowGameSpeed();
     }
 
@@ -42,7 +42,7 @@ public sealed partial class GameManager : IValidatedContent
     private void ResetGameSpeed()
     {
         _gameSpeedIndex = 0;
-        if (!_gamePaused) Time.TimeScale = GameSpeed;
+        Time.Speed = GameSpeed;
         ShowGameSpeed();
     }
 
@@ -58,8 +58,8 @@ public sealed partial class GameManager : IValidatedContent
         if (gameSpeeds.Length == 0) problems.Add(nameof(gameSpeeds), "needs at least the normal speed");
         for (int i = 0; i < gameSpeeds.Length; i++)
         {
-            if (!(gameSpeeds[i] > 0f) || !float.IsFinite(gameSpeeds[i]))
-                problems.Add($"{nameof(gameSpeeds)}[{i}]", $"a speed is above 0 (0 is the pause); found {gameSpeeds[i]}");
+            if (gameSpeeds[i] is < 1 or > GameTime.MaximumSpeed)
+                problems.Add($"{nameof(gameSpeeds)}[{i}]", $"a speed is how many times a frame's game time runs, 1 to {GameTime.MaximumSpeed}; found {gameSpeeds[i]}");
             else if (i > 0 && !(gameSpeeds[i] > gameSpeeds[i - 1]))
                 problems.Add($"{nameof(gameSpeeds)}[{i}]", $"speeds go from slowest to fastest: {gameSpeeds[i]} after {gameSpeeds[i - 1]}");
         }

@@ -12,6 +12,7 @@ public sealed partial class GameManager
     {
         var skill = skillScriptable;
         if (skill is null) return;
+        BattleTrack.Note(World, ReplayInputKind.SkillPlace, point: position);
         var (template, record) = skill.skillName switch
         {
             "Recycle" => (actionRecycleObject, 0),
@@ -36,6 +37,7 @@ public sealed partial class GameManager
     public void CancelSkill()
     {
         if (skillScriptable is null) return;
+        BattleTrack.Note(World, ReplayInputKind.Cancel);
         UpdateScore(0, skillScriptable.skillCost);
         skillScriptable = null;
         cancelSkillButtonGO?.SetActive(false);

@@ -40,6 +40,7 @@ public sealed partial class LevelManager
         }
         _ticketsHeld = 0;
         loaded = true;
+        BattleTrack.Of(World)?.Begin(index);
         TransitionManager.instance?.OpenGates();
         InstantiateGameObjects(index);
         Game?.StartLevel();

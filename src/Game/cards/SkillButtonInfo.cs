@@ -47,6 +47,7 @@ public sealed class SkillButtonInfo : DeckCard
     /// <summary>The card pressed: spends the points and leaves the skill waiting for its target point.</summary>
     public void UseAction()
     {
+        BattleTrack.Note(World, ReplayInputKind.SkillCard, skillDeckPosition);
         var game = Game;
         if (game is null || skillStats is null) return;
         if (game.skillScriptable is not null) return;

@@ -84,6 +84,7 @@ public sealed class UnitButtonInfo : DeckCard
     /// <summary>The card pressed: pays for one more unit if the pool allows and makes sure the production card shows.</summary>
     public void SendUnitToQueue()
     {
+        BattleTrack.Note(World, ReplayInputKind.UnitCard, unitDeckPosition);
         var tutorial = TutorialController.instance;
         if (tutorial.Exists()) tutorial!.unitCardClicked++;
         if (ul is null || launchCard is null || unitStats is null) return;

@@ -76,6 +76,7 @@ public sealed class UnitToLaunch : Component
     /// <summary>The production card pressed: one unit from stock joins the launch queue, unless the cap is reached.</summary>
     public void SendUnitToLaunchpad()
     {
+        BattleTrack.Note(World, ReplayInputKind.SendUnit, unitButtonInfo?.unitDeckPosition ?? -1);
         if (unitAmount <= 0) return;
         var tutorial = TutorialController.instance;
         if (tutorial.Exists())

@@ -174,7 +174,8 @@ public sealed partial class AIUnitAStar : Component
     {
         var def = _unit?.unitScriptable;
         if (def is null) return;
-        bool female = Random.Range(0, 2) == 1;
+        // Voices are looks, not rules: their draws come from the effects' source.
+        bool female = World.EffectsRandom.Range(0, 2) == 1;
         pilot = female ? SoundManager.Pilot.Female : SoundManager.Pilot.Male;
         // An empty list keeps the line authored on the template rather than failing the launch.
         greetingsVoice = Pick(female ? def.femaleGreetings : def.maleGreetings, greetingsVoice);
@@ -184,7 +185,7 @@ public sealed partial class AIUnitAStar : Component
     }
 
     private SoundManager.Voice Pick(SoundManager.Voice[] voices, SoundManager.Voice current) =>
-        voices.Length == 0 ? current : voices[Random.Range(0, voices.Length)];
+        voices.Length == 0 ? current : voices[World.EffectsRandom.Range(0, voices.Length)];
 
     public void HelpVoiceOver() => StartRoutine(VoiceOverRoutine(helpVoice), nameof(VoiceOverRoutine));
 
@@ -193,8 +194,8 @@ public sealed partial class AIUnitAStar : Component
     private IEnumerator VoiceOverRoutine(SoundManager.Voice voice)
     {
         var def = _unit?.unitScriptable;
-        if (def is null || !(def.VoiceOverPercentage > Random.Range(0f, 0.5f))) yield break;
-        _voiceWait.Seconds = Random.Range(0f, 0.5f);
+        if (def is null || !(def.VoiceOverPercentage > World.EffectsRandom.Range(0f, 0.5f))) yield break;
+        _voiceWait.Seconds = World.EffectsRandom.Range(0f, 0.5f);
         yield return _voiceWait;
         SoundManager.instance?.PlayVoice(voice, pilot, Transform.Position);
     }

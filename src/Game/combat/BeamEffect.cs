@@ -16,7 +16,7 @@ public sealed class BeamEffect : Component
     {
         _lineRenderer = GetComponent<LineRenderer>();
         // BeamFrames[0] becomes the beam's texture here once line renderers draw textures.
-        initialBeamOffset = Random.Range(0f, 5f);
+        initialBeamOffset = World.EffectsRandom.Range(0f, 5f);
     }
 
     protected override void Update()

@@ -23,7 +23,7 @@ public abstract partial class UnitAStar
         if (_healthPercentage <= damageThreshold && damageFX is not null)
         {
             damageFX.SetActive(true);
-            if (Random.Value < 0.5f && !_damageFXOn && CompareTag(PlayerTag)) aiUnit?.HelpVoiceOver();
+            if (World.EffectsRandom.Value < 0.5f && !_damageFXOn && CompareTag(PlayerTag)) aiUnit?.HelpVoiceOver();
             _damageFXOn = true;
         }
 

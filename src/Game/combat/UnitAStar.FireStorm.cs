@@ -11,6 +11,7 @@ public abstract partial class UnitAStar
     public IEnumerator FireStormModeRoutine()
     {
         if (_fireStormCounter < _fireStormCoolDown || _fireStormModeOn) yield break;
+        BattleTrack.Note(World, ReplayInputKind.FireStorm, point: Transform.Position);
         fireStormIndicator?.SetActive(false);
         _fireStormCounter = 0f;
         _fireStormModeOn = true;

@@ -31,6 +31,8 @@ public sealed class ButtonClickHandler : Component
 
     protected override void Update()
     {
+        // A replayed battle's taps land here, where a player's are handled.
+        BattleTrack.Of(World)?.ApplyTaps();
         if (GameManager.instance is not { GameStatus: GameStats.inGame }) return;
         if (!PrimaryPress(out _pointer)) return;
         if (IsPointerOverUIObject()) return;

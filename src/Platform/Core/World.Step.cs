@@ -21,12 +21,19 @@ public sealed partial class World
     /// <summary>
     /// Runs one frame of <paramref name="frameSeconds"/> real seconds: input snapshot, per-frame updates,
     /// routines and repeating calls, the fixed physics steps the accumulated time asks for,
-    /// after-frame updates, then deferred destruction and scene operations.
+    /// after-frame updates, then deferred destruction and scene operations. At a <see cref="GameTime.Speed"/>
+    /// above 1 the frame runs that many such passes (game time only; a paused game runs one).
     /// </summary>
     public void Step(float frameSeconds)
     {
         if (IsDisposed) throw new ObjectDisposedException(nameof(World));
-        Time.BeginFrame(frameSeconds);
+        int passes = Time.TimeScale > 0f ? Time.Speed : 1;
+        for (int pass = 0; pass < passes; pass++) StepPass(frameSeconds, repeat: pass > 0);
+    }
+
+    private void StepPass(float frameSeconds, bool repeat)
+    {
+        Time.BeginFrame(frameSeconds, repeat);
         Input.Snapshot();
         for (int i = 0; i < _systems.Count; i++) _systems[i].EarlyUpdate();
 

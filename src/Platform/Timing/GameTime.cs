@@ -31,13 +31,35 @@ public sealed class GameTime
         set => _timeScale = float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), "time scale must be a finite number of at least 0");
     }
 
+    private int _speed = 1;
+
+    /// <summary>
+    /// How many times a frame's game time runs: at 3 every frame plays three passes, each as long as a
+    /// frame at normal speed, so a battle is the same battle at any speed (only sooner over).
+    /// </summary>
+    public int Speed
+    {
+        get => _speed;
+        set => _speed = value is >= 1 and <= MaximumSpeed ? value : throw new ArgumentOutOfRangeException(nameof(value), $"speed must be 1 to {MaximumSpeed}");
+    }
+
+    public const int MaximumSpeed = 8;
+
     internal double FixedAccumulator;
 
-    internal void BeginFrame(float frameSeconds)
+    /// <summary>
+    /// Drops the game time not yet taken by a physics step, so the next steps fall the same way after
+    /// this point whatever came before it (a battle begins this way, to play the same from any start).
+    /// </summary>
+    public void RestartFixedSteps() => FixedAccumulator = 0;
+
+    /// <param name="repeat">A further pass of a faster frame: game time runs again, real time does not.</param>
+    internal void BeginFrame(float frameSeconds, bool repeat = false)
     {
         if (!float.IsFinite(frameSeconds) || frameSeconds < 0f) frameSeconds = 0f;
-        UnscaledDeltaTime = MathF.Min(frameSeconds, MaximumDeltaTime);
-        FrameDeltaTime = UnscaledDeltaTime * _timeScale;
+        float seconds = MathF.Min(frameSeconds, MaximumDeltaTime);
+        UnscaledDeltaTime = repeat ? 0f : seconds;
+        FrameDeltaTime = seconds * _timeScale;
         _time += FrameDeltaTime;
         _unscaledTime += UnscaledDeltaTime;
         FixedAccumulator += FrameDeltaTime;

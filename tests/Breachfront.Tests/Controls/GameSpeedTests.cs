@@ -31,7 +31,7 @@ public sealed class GameSpeedTests : IDisposable
         menu.Host.Step();
         menu.World.Input.TapKey(Key.Plus);
         menu.Host.Step();
-        Assert.Equal(3f, game.GameSpeed);
+        Assert.Equal(3, game.GameSpeed);
         Assert.Equal("3x", game.gameSpeedText!.text);
         Assert.Equal(3 * real, GameSecondsIn(menu, 30), 3);
 
@@ -41,7 +41,7 @@ public sealed class GameSpeedTests : IDisposable
         Assert.Equal(3 * real, GameSecondsIn(menu, 30), 3);
 
         game.CycleGameSpeed(); // past the fastest: back to normal
-        Assert.Equal((1f, "1x"), (game.GameSpeed, game.gameSpeedText.text));
+        Assert.Equal((1, "1x"), (game.GameSpeed, game.gameSpeedText.text));
     }
 
     [Fact]
@@ -51,8 +51,8 @@ public sealed class GameSpeedTests : IDisposable
         menu.StartLevel(1);
         menu.Game.SetGameSpeedIndex(2);
         menu.Game.StartLevel();
-        Assert.Equal(1f, menu.Game.GameSpeed);
-        Assert.Equal(1f, menu.World.Time.TimeScale);
+        Assert.Equal(1, menu.Game.GameSpeed);
+        Assert.Equal(1, menu.World.Time.Speed);
     }
 
     [Theory]

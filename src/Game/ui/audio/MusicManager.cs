@@ -54,7 +54,7 @@ public sealed class MusicManager : Component
     public void SelectAndPlayBGM()
     {
         if (inGameMusic.Length < 2) return;
-        int a = Random.Range(1, inGameMusic.Length);
+        int a = World.EffectsRandom.Range(1, inGameMusic.Length);
         lastMusicUsedIndex = a;
         World.Music.Play(inGameMusic[a], volume, FadeSeconds, keepAcrossLoads: false);
     }

@@ -47,7 +47,7 @@ public sealed partial class SoundManager : Component
             return null;
         }
         // A little variety per shot, always around the clip's own pitch.
-        source.pitch = 1f + Random.Range(-0.1f, 0.1f);
+        source.pitch = 1f + World.EffectsRandom.Range(-0.1f, 0.1f);
         source.volume = CurrentSfxVolume();
         source.spatialBlend = 0.5f;
         source.clip = clip;
