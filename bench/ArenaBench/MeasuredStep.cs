@@ -4,7 +4,8 @@ using Ziv.Platform;
 
 /// <summary>
 /// One world step, timed, with the bytes it allocated and whether a battle pool had to make a new
-/// instance in it (frames in which none did are the steady state the allocation goal is about).
+/// instance in it (frames in which none did are the steady state the allocation goal is about), and
+/// whether a unit came out of its pool in it (a spawn frame).
 /// </summary>
 internal sealed class MeasuredStep(World world)
 {
@@ -13,18 +14,19 @@ internal sealed class MeasuredStep(World world)
             .Select(name => world.Pools[name])];
     private readonly Stopwatch _watch = new();
 
-    public (double Milliseconds, long Bytes, bool PoolsGrew) Step(float frameTime)
+    public (double Milliseconds, long Bytes, bool PoolsGrew, bool Spawned) Step(float frameTime)
     {
         int before = Instances();
+        long spawnedBefore = _pools[0].TotalSpawns;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         _watch.Restart();
         world.Step(frameTime);
         _watch.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        return (_watch.Elapsed.TotalMilliseconds, bytes, Instances() != before);
+        return (_watch.Elapsed.TotalMilliseconds, bytes, Instances() != before, _pools[0].TotalSpawns != spawnedBefore);
     }
 
-    private int Instances()
+    public int Instances()
     {
         int n = 0;
         foreach (var pool in _pools) n += pool.InstanceCount;

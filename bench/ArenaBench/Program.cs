@@ -6,8 +6,15 @@ using Ziv.Platform;
 // frame once the armies are out (the first 10 simulated seconds are left out: they launch every unit).
 // "level N" plays level N of the catalogue from the menu instead (see LevelBattleRun). "detectors-off"
 // switches the units' avoidance detectors off, to compare the unit-seconds held up in jams both ways.
+// "battles N" (with "level") plays N battles one after another in the process; "profile" prints where the
+// steps spent their time.
+bool profile = args.Contains("profile");
 if (args.Length >= 1 && args[0] == "level")
-    return LevelBattleRun.Run(args.Length > 1 && int.TryParse(args[1], out var level) ? level : 1);
+{
+    int battlesAt = Array.IndexOf(args, "battles");
+    int battles = battlesAt >= 0 && battlesAt + 1 < args.Length && int.TryParse(args[battlesAt + 1], out var b) && b > 0 ? b : 1;
+    return LevelBattleRun.Run(args.Length > 1 && int.TryParse(args[1], out var level) ? level : 1, battles, profile);
+}
 const float FrameTime = 1f / 60f;
 // An argument sets the units per kind (15 gives the 60 against 60 figure; 3 is a level's usual 12 a side).
 int PerKind = args.Length > 0 && int.TryParse(args[0], out var perKind) && perKind > 0 ? perKind : 15;
@@ -30,11 +37,16 @@ double worst = 0, total = 0;
 long allocatedAfterWarmup = 0, steadyBytes = 0;
 int steadyFrames = 0;
 var measure = new MeasuredStep(world);
+var profiler = profile ? new StepProfiler() : null;
 var heldUp = new HeldUpMeter(world, detectorsOff);
 for (int frame = 0; frame < frames; frame++)
 {
-    if (frame == warmup) allocatedAfterWarmup = GC.GetAllocatedBytesForCurrentThread();
-    var (ms, bytes, poolsGrew) = measure.Step(FrameTime);
+    if (frame == warmup)
+    {
+        allocatedAfterWarmup = GC.GetAllocatedBytesForCurrentThread();
+        world.Profiler = profiler;
+    }
+    var (ms, bytes, poolsGrew, _) = measure.Step(FrameTime);
     heldUp.AfterStep(FrameTime);
     total += ms;
     if (frame < warmup) continue;
@@ -55,4 +67,5 @@ Console.WriteLine($"allocated after warm-up: {allocated} bytes, {(double)allocat
 Console.WriteLine($"steady frames (no pool grew): {steadyFrames}, {(steadyFrames > 0 ? (double)steadyBytes / steadyFrames : 0):0.0} bytes per frame");
 Console.WriteLine($"avoidance detectors {(detectorsOff ? "off" : "on")}: units held up for {heldUp.HeldUpSeconds:0} unit-seconds; " +
                   $"tread marks on the ground at the end {heldUp.Marks}, at most {heldUp.MostMarks}");
+if (profiler is not null) SectionReport.Print(profiler);
 return 0;

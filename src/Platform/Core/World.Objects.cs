@@ -15,6 +15,7 @@ public sealed partial class World
         if (go.Destroyed) throw new InvalidOperationException($"cannot add {c.GetType().Name} to destroyed object '{go.Name}'");
         c.GameObject = go;
         c.Hooks = ComponentHooks.For(c.GetType());
+        ChangeStamp++;
         go.ComponentList.Add(c);
         Index.AddComponent(c);
         if (go.ActiveInHierarchy) Awaken(c);
@@ -34,6 +35,7 @@ public sealed partial class World
 
     internal void EnableComponent(Component c)
     {
+        ChangeStamp++;
         if (c.Hooks.Update) _updates.Add(c);
         if (c.Hooks.FixedUpdate) _fixedUpdates.Add(c);
         if (c.Hooks.LateUpdate) _lateUpdates.Add(c);
@@ -48,6 +50,7 @@ public sealed partial class World
 
     internal void DisableComponent(Component c)
     {
+        ChangeStamp++;
         _updates.Remove(c);
         _fixedUpdates.Remove(c);
         _lateUpdates.Remove(c);
@@ -59,6 +62,7 @@ public sealed partial class World
     internal void PropagateActive(GameObject go, bool active)
     {
         if (go.Destroyed || go.ActiveInHierarchy == active) return;
+        ChangeStamp++;
         go.SetActiveInHierarchyFlag(active);
         var components = go.ComponentList;
         if (active)
@@ -124,6 +128,7 @@ public sealed partial class World
 
     private void TearDown(GameObject go)
     {
+        ChangeStamp++;
         go.Destroyed = true;
         var children = go.Transform.Children;
         for (int i = children.Count - 1; i >= 0; i--) TearDown(children[i].GameObject);

@@ -9,6 +9,9 @@ public sealed partial class World
 
     public int UpdatingComponentCount => _updates.Count;
 
+    /// <summary>When set, every step adds its split to it (a benchmark's view; off in the game).</summary>
+    public StepProfiler? Profiler { get; set; }
+
     public void AddSystem(IWorldSystem system) => _systems.Add(system);
 
     public T? GetSystem<T>() where T : class, IWorldSystem
@@ -26,6 +29,11 @@ public sealed partial class World
     public void Step(float frameSeconds)
     {
         if (IsDisposed) throw new ObjectDisposedException(nameof(World));
+        if (Profiler is { } profiler)
+        {
+            ProfiledStep(frameSeconds, profiler);
+            return;
+        }
         Time.BeginFrame(frameSeconds);
         Input.Snapshot();
         for (int i = 0; i < _systems.Count; i++) _systems[i].EarlyUpdate();
@@ -51,17 +59,78 @@ public sealed partial class World
         _updates.Compact();
         _fixedUpdates.Compact();
         _lateUpdates.Compact();
+        Ui.StepEnded();
+    }
+
+    // The same order as Step, each part timed.
+    private void ProfiledStep(float frameSeconds, StepProfiler p)
+    {
+        long t = p.Stamp();
+        Time.BeginFrame(frameSeconds);
+        Input.Snapshot();
+        p.Add(null, "input", t);
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            t = p.Stamp();
+            _systems[i].EarlyUpdate();
+            p.Add(_systems[i].GetType(), "EarlyUpdate", t);
+        }
+
+        t = p.Stamp();
+        RunPendingStarts();
+        p.Add(null, "Start", t);
+        RunPass(_updates, Pass.Update, p);
+        t = p.Stamp();
+        Routines.Tick();
+        p.Add(null, "routines", t);
+        t = p.Stamp();
+        Invoker.Tick();
+        p.Add(null, "repeating calls", t);
+
+        while (Time.TryBeginFixedStep())
+        {
+            RunPass(_fixedUpdates, Pass.Fixed, p);
+            for (int i = 0; i < _systems.Count; i++)
+            {
+                t = p.Stamp();
+                _systems[i].FixedStep(Time.FixedDeltaTime);
+                p.Add(_systems[i].GetType(), "FixedStep", t);
+            }
+            t = p.Stamp();
+            Routines.OnFixedStep();
+            Time.EndFixedStep();
+            p.Add(null, "fixed-step routines", t);
+        }
+
+        RunPass(_lateUpdates, Pass.Late, p);
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            t = p.Stamp();
+            _systems[i].LateFrame();
+            p.Add(_systems[i].GetType(), "LateFrame", t);
+        }
+
+        t = p.Stamp();
+        RunDeferredDestruction();
+        RunSceneOperations();
+        _updates.Compact();
+        _fixedUpdates.Compact();
+        _lateUpdates.Compact();
+        Ui.StepEnded();
+        p.Add(null, "destruction and scene loads", t);
     }
 
     private enum Pass { Update, Fixed, Late }
+    private static readonly string[] PassNames = ["Update", "FixedUpdate", "LateUpdate"];
 
-    private void RunPass(UpdateList list, Pass pass)
+    private void RunPass(UpdateList list, Pass pass, StepProfiler? profiler = null)
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
             if (c is null || !c.Started) continue;
+            long start = profiler?.Stamp() ?? 0;
             try
             {
                 switch (pass)
@@ -75,6 +144,7 @@ public sealed partial class World
             {
                 HandleException(e, $"{c}.{pass}");
             }
+            profiler?.Add(c.GetType(), PassNames[(int)pass], start);
         }
     }
 

@@ -69,6 +69,9 @@ public sealed class SpawnPool
 
     public int InstanceCount => _instances.Count;
 
+    /// <summary>How many times an instance has come out of this pool, ever.</summary>
+    public long TotalSpawns { get; private set; }
+
     public bool IsSpawned(GameObject instance) => _instances.TryGetValue(instance, out var info) && info.Spawned;
 
     /// <summary>Takes an instance of the template (a free one, or a new one) and activates it at the pose given.</summary>
@@ -88,6 +91,7 @@ public sealed class SpawnPool
         var info = _instances[instance];
         info.Spawned = true;
         info.Life++;
+        TotalSpawns++;
         var t = instance.Transform;
         var home = parent ?? Container;
         if (t.Parent != home) t.SetParent(home, worldPositionStays: false);

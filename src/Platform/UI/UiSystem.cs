@@ -13,6 +13,9 @@ public sealed class UiSystem : IWorldSystem
     private readonly List<Canvas> _canvases = new();
     // A Comparison, not an IComparer: sorting through an IComparer makes a new delegate on every call.
     private static readonly Comparison<Canvas> BySortOrder = static (a, b) => a.sortOrder.CompareTo(b.sortOrder);
+    // What the last layout was made from, to tell whether the pointer may use it as it stands.
+    private Vector2 _laidOutScreen = new(float.NaN);
+    private long _endTransforms = -1, _endChanges = -1;
     private UiButton? _hovered;
     private UiButton? _pressed;
 
@@ -24,13 +27,26 @@ public sealed class UiSystem : IWorldSystem
     /// <summary>True when the pointer is over an element that takes the pointer.</summary>
     public bool IsPointerOverUi => HitTest(_world.Input.PointerPosition) is not null;
 
+    // One layout a frame, the one that is drawn. The pointer of the next frame is handled against it,
+    // which is what the player saw; only when something moved, appeared or went away since that step
+    // ended (code run between steps), or the screen changed, is it laid out again first.
     void IWorldSystem.EarlyUpdate()
     {
-        Layout();
+        if (LayoutIsStale) Layout();
         HandlePointer();
     }
 
     void IWorldSystem.LateFrame() => Layout();
+
+    private bool LayoutIsStale =>
+        _world.TransformStamp != _endTransforms || _world.ChangeStamp != _endChanges || _world.Input.ScreenSize != _laidOutScreen;
+
+    /// <summary>The world's step has ended: what has changed by the next one was done outside it.</summary>
+    internal void StepEnded()
+    {
+        _endTransforms = _world.TransformStamp;
+        _endChanges = _world.ChangeStamp;
+    }
 
     /// <summary>The front-most element under the point that takes the pointer, or null.</summary>
     public UiElement? HitTest(Vector2 screenPoint)
@@ -53,6 +69,7 @@ public sealed class UiSystem : IWorldSystem
         _world.FindObjectsOfType(_canvases);
         _canvases.Sort(BySortOrder);
         var screen = _world.Input.ScreenSize;
+        _laidOutScreen = screen;
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsActiveAndEnabled) continue;
