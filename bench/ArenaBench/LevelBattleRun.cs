@@ -21,15 +21,19 @@ internal static class LevelBattleRun
         host.Step();
         world.Create("Autopilot").AddComponent<BattleAutopilot>();
         var profiler = profile ? new StepProfiler() : null;
+        using var sampler = profile ? new AllocationSampler() : null;
         for (int battle = 1; battle <= battles; battle++)
         {
-            if (RunOne(host, levelNumber, battle, profiler) is { } problem)
+            // With several battles only the last is profiled: by then the pools have their instances.
+            if (sampler is not null) sampler.Recording = battle == battles;
+            if (RunOne(host, levelNumber, battle, battle == battles ? profiler : null) is { } problem)
             {
                 Console.Error.WriteLine(problem);
                 return 1;
             }
         }
         if (profiler is not null) SectionReport.Print(profiler);
+        sampler?.Print();
         int errors = world.Log.Count(LogLevel.Error);
         if (errors > 0) Console.WriteLine($"{errors} errors logged, the first: {world.Log.Entries.First(e => e.Level == LogLevel.Error).Message}");
         return 0;

@@ -14,6 +14,8 @@ public sealed class StepProfiler
         public string Name { get; } = name;
         public long Ticks { get; internal set; }
         public long Calls { get; internal set; }
+        /// <summary>Bytes allocated on the stepping thread inside the section (the profiler's own first use of a section included).</summary>
+        public long Bytes { get; internal set; }
         public double Milliseconds => Ticks * 1000.0 / Stopwatch.Frequency;
     }
 
@@ -21,16 +23,21 @@ public sealed class StepProfiler
 
     public IEnumerable<Section> Sections => _sections.Values;
 
-    public long Stamp() => Stopwatch.GetTimestamp();
+    /// <summary>The moment a section began: the clock and the bytes allocated so far.</summary>
+    public readonly record struct Mark(long Ticks, long Bytes);
+
+    public Mark Stamp() => new(Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
 
     /// <summary>Adds the time since <paramref name="start"/> to the section of <paramref name="type"/> (or none) in <paramref name="phase"/>.</summary>
-    public void Add(Type? type, string phase, long start)
+    public void Add(Type? type, string phase, Mark start)
     {
         long now = Stopwatch.GetTimestamp();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - start.Bytes;
         if (!_sections.TryGetValue((type, phase), out var section))
             _sections[(type, phase)] = section = new Section(type is null ? phase : $"{type.Name}.{phase}");
-        section.Ticks += now - start;
+        section.Ticks += now - start.Ticks;
         section.Calls++;
+        section.Bytes += bytes;
     }
 
     public void Clear() => _sections.Clear();

@@ -19,6 +19,9 @@ public sealed class Transform
     // until one of them is read.
     private long _stamp;
     private long _worldStamp = -1;
+    // The world rotation, cached the same way: aiming and steering read it many times a frame.
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private long _rotationStamp = -1;
     private Transform? _parent;
     private readonly List<Transform> _children = new();
 
@@ -97,7 +100,17 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        get
+        {
+            if (_parent is null) return _localRotation;
+            long stamp = EffectiveStamp;
+            if (stamp != _rotationStamp)
+            {
+                _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+                _rotationStamp = stamp;
+            }
+            return _worldRotation;
+        }
         set
         {
             if (_parent is null) LocalRotation = value;

@@ -65,7 +65,7 @@ public sealed partial class World
     // The same order as Step, each part timed.
     private void ProfiledStep(float frameSeconds, StepProfiler p)
     {
-        long t = p.Stamp();
+        var t = p.Stamp();
         Time.BeginFrame(frameSeconds);
         Input.Snapshot();
         p.Add(null, "input", t);
@@ -130,7 +130,7 @@ public sealed partial class World
         {
             var c = list[i];
             if (c is null || !c.Started) continue;
-            long start = profiler?.Stamp() ?? 0;
+            var start = profiler?.Stamp() ?? default;
             try
             {
                 switch (pass)
