@@ -12,7 +12,7 @@ internal static class LevelBattleRun
     private const float FrameTime = 1f / 60f;
     private const float WarmupSeconds = 20f;
 
-    public static int Run(int levelNumber, int battles, bool profile)
+    public static int Run(int levelNumber, int battles, bool profile, bool showPools, bool spikes)
     {
         var root = ContentDatabase.FindRoot(AppContext.BaseDirectory) ?? throw new InvalidOperationException("content/ not found above the program");
         using var host = new HeadlessHost(seed: 11, frameTime: FrameTime, content: new ContentDatabase(root, new TypeRegistry(GameAssembly.Assembly)));
@@ -26,11 +26,12 @@ internal static class LevelBattleRun
         {
             // With several battles only the last is profiled: by then the pools have their instances.
             if (sampler is not null) sampler.Recording = battle == battles;
-            if (RunOne(host, levelNumber, battle, battle == battles ? profiler : null) is { } problem)
+            if (RunOne(host, levelNumber, battle, battle == battles ? profiler : null, spikes) is { } problem)
             {
                 Console.Error.WriteLine(problem);
                 return 1;
             }
+            if (showPools) PrintPools(world);
         }
         if (profiler is not null) SectionReport.Print(profiler);
         sampler?.Print();
@@ -39,7 +40,7 @@ internal static class LevelBattleRun
         return 0;
     }
 
-    private static string? RunOne(HeadlessHost host, int levelNumber, int battle, StepProfiler? profiler)
+    private static string? RunOne(HeadlessHost host, int levelNumber, int battle, StepProfiler? profiler, bool spikes)
     {
         var world = host.World;
         var game = GameManager.instance!;
@@ -55,16 +56,27 @@ internal static class LevelBattleRun
         long steadyBytes = 0;
         int steadyFrames = 0, battleFrames = 0, mostUnits = 0;
         bool started = false;
+        // With "spikes" every frame is profiled on its own and the worst frame with a spawn is kept.
+        var frameProfiler = spikes ? new StepProfiler() : null;
+        StepProfiler? worstSpawnFrame = null;
         for (int frame = 0; frame < maxFrames; frame++)
         {
-            world.Profiler = started ? profiler : null;
+            frameProfiler?.Clear();
+            world.Profiler = frameProfiler ?? (started ? profiler : null);
             var (ms, bytes, poolsGrew, spawned) = measure.Step(FrameTime);
+            // The frame the battle starts in is the level's load (its turrets come out of the pool then): not a spawn spike.
+            bool spawnInBattle = started && spawned;
+            if (spawnInBattle && ms > worstSpawn && frameProfiler is not null)
+            {
+                worstSpawnFrame = frameProfiler;
+                frameProfiler = new StepProfiler();
+            }
             started |= game.GameStatus == GameStats.inGame && !game.GameOver;
             if (!started) continue;
             if (game.GameOver) break;
             battleFrames++;
             total += ms;
-            if (spawned) worstSpawn = Math.Max(worstSpawn, ms);
+            if (spawnInBattle) worstSpawn = Math.Max(worstSpawn, ms);
             mostUnits = Math.Max(mostUnits, world.Pools[UnitAStar.UnitsPool].SpawnedCount);
             if (battleFrames * FrameTime < WarmupSeconds) continue;
             worst = Math.Max(worst, ms);
@@ -75,13 +87,20 @@ internal static class LevelBattleRun
             }
         }
         world.Profiler = null;
+        if (worstSpawnFrame is not null)
+        {
+            Console.WriteLine($"  the worst frame with a spawn, {worstSpawn:0.000} ms:");
+            SectionReport.Print(worstSpawnFrame, rows: 12);
+        }
+        float simulated = battleFrames * FrameTime;
+        float enemyLeft = Shown(game.enemyCurrentHealth), oursLeft = Shown(game.playerCurrentHealth);
+        string outcome = !game.GameOver ? "undecided" : game.enemyCurrentHealth <= 0f ? "won" : "lost";
+        long shots = measure.Shots;
         // The rest of the way back to the menu, so the next battle (or the pool figures) start from there.
         for (int frame = 0; frame < 60 * 60 && game.GameStatus != GameStats.inMenu; frame++) host.Step();
 
-        float simulated = battleFrames * FrameTime;
-        string outcome = !game.GameOver ? "undecided" : game.LastEndEvent == 0 ? "won" : "lost";
         Console.WriteLine($"battle {battle}, level {levelNumber} ({levels.levelDefinition[levelNumber - 1].levelName}): {outcome} after {simulated:0} s of battle, " +
-                          $"most units on the field {mostUnits}");
+                          $"enemy base {enemyLeft:0}, ours {oursLeft:0}, most units on the field {mostUnits}, shots {shots}");
         if (battleFrames == 0) return "the battle never started";
         Console.WriteLine($"  {battleFrames / (total / 1000):0} frames/s, {simulated / (total / 1000):0}x real time; " +
                           $"mean step {total / battleFrames:0.000} ms, worst after warm-up {worst:0.000} ms, worst frame with a spawn {worstSpawn:0.000} ms");
@@ -89,4 +108,17 @@ internal static class LevelBattleRun
                           $"pool instances after it {measure.Instances()}");
         return null;
     }
+
+    // What each battle pool holds, by template: the figures a level's prewarm list is authored from.
+    private static void PrintPools(World world)
+    {
+        foreach (var name in LevelManager.BattlePools)
+        {
+            var pool = world.Pools[name];
+            Console.WriteLine($"  pool {name}: {string.Join(", ", pool.Templates.OrderBy(t => t.Id).Select(t => $"{t.Id} {pool.CountOf(t)}"))}");
+        }
+    }
+
+    // The last hits take a base's health below zero; a fallen base shows as 0.
+    private static float Shown(float health) => MathF.Max(0f, health);
 }

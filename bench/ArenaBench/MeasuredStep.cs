@@ -13,6 +13,7 @@ internal sealed class MeasuredStep(World world)
         [.. new[] { UnitAStar.UnitsPool, UnitAStar.ProjectilesPool, UnitAStar.EffectsPool, UnitAStar.ExplosionsPool, UnitAStar.GizmosPool, SoundManager.PoolName }
             .Select(name => world.Pools[name])];
     private readonly Stopwatch _watch = new();
+    private readonly long _shotsAtStart = world.Pools[UnitAStar.ProjectilesPool].TotalSpawns;
 
     public (double Milliseconds, long Bytes, bool PoolsGrew, bool Spawned) Step(float frameTime)
     {
@@ -25,6 +26,9 @@ internal sealed class MeasuredStep(World world)
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         return (_watch.Elapsed.TotalMilliseconds, bytes, Instances() != before, _pools[0].TotalSpawns != spawnedBefore);
     }
+
+    /// <summary>Projectiles fired since this meter was made: a fingerprint of the battle, with its length and the bases' health.</summary>
+    public long Shots => _pools[1].TotalSpawns - _shotsAtStart;
 
     public int Instances()
     {

@@ -6,14 +6,14 @@ using Ziv.Platform;
 // frame once the armies are out (the first 10 simulated seconds are left out: they launch every unit).
 // "level N" plays level N of the catalogue from the menu instead (see LevelBattleRun). "detectors-off"
 // switches the units' avoidance detectors off, to compare the unit-seconds held up in jams both ways.
-// "battles N" (with "level") plays N battles one after another in the process; "profile" prints where the
-// steps spent their time.
+// "battles N" (with "level") plays N battles one after another in the process, "pools" prints what the battle
+// pools hold after each, "spikes" the split of the worst frame in which a unit came out; "profile" prints where the steps spent their time and what they allocated.
 bool profile = args.Contains("profile");
 if (args.Length >= 1 && args[0] == "level")
 {
     int battlesAt = Array.IndexOf(args, "battles");
     int battles = battlesAt >= 0 && battlesAt + 1 < args.Length && int.TryParse(args[battlesAt + 1], out var b) && b > 0 ? b : 1;
-    return LevelBattleRun.Run(args.Length > 1 && int.TryParse(args[1], out var level) ? level : 1, battles, profile);
+    return LevelBattleRun.Run(args.Length > 1 && int.TryParse(args[1], out var level) ? level : 1, battles, profile, args.Contains("pools"), args.Contains("spikes"));
 }
 const float FrameTime = 1f / 60f;
 // An argument sets the units per kind (15 gives the 60 against 60 figure; 3 is a level's usual 12 a side).

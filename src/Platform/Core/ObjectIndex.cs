@@ -65,6 +65,67 @@ internal sealed class ObjectIndex
         foreach (var child in go.Transform.Children) SetSceneRecursive(child.GameObject, scene);
     }
 
+    private readonly List<GameObject> _tree = new();
+    private readonly HashSet<object> _moving = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<object> _refiled = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Moves the tree to the end of the name, tag and type lists, in the order building it files them
+    /// (each object, then its components, then its children): as if it had been made now. Each list
+    /// touched is walked once, so a tree of fifty parts costs one pass over a long list, not fifty.
+    /// </summary>
+    public void FileAsNew(GameObject root)
+    {
+        _tree.Clear();
+        Collect(root);
+        foreach (var go in _tree)
+        {
+            _moving.Add(go);
+            foreach (var c in go.ComponentList) _moving.Add(c);
+        }
+        foreach (var go in _tree)
+        {
+            if (_byName.TryGetValue(go.Name, out var named)) Refile(named, go.Name, byName: true);
+            if (_byTag.TryGetValue(go.Tag, out var tagged)) Refile(tagged, go.Tag, byName: false);
+            foreach (var c in go.ComponentList)
+                if (_byType.TryGetValue(c.GetType(), out var typed)) RefileComponents(typed, c.GetType());
+        }
+        _tree.Clear();
+        _moving.Clear();
+        _refiled.Clear();
+    }
+
+    private void Collect(GameObject go)
+    {
+        _tree.Add(go);
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject);
+    }
+
+    // Keeps the others in order and puts the tree's members last, in the tree's order.
+    private void Refile(List<GameObject> list, string key, bool byName)
+    {
+        if (!_refiled.Add(list)) return;
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+            if (!_moving.Contains(list[i])) list[kept++] = list[i];
+        list.RemoveRange(kept, list.Count - kept);
+        foreach (var go in _tree)
+            if ((byName ? go.Name : go.Tag) == key) list.Add(go);
+    }
+
+    private void RefileComponents(List<Component> list, Type type)
+    {
+        if (!_refiled.Add(list)) return;
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+            if (!_moving.Contains(list[i])) list[kept++] = list[i];
+        list.RemoveRange(kept, list.Count - kept);
+        foreach (var go in _tree)
+            foreach (var c in go.ComponentList)
+                if (c.GetType() == type) list.Add(c);
+    }
+
     public IReadOnlyList<GameObject> WithName(string name) => _byName.TryGetValue(name, out var list) ? list : Empty;
     public IReadOnlyList<GameObject> WithTag(string tag) => _byTag.TryGetValue(tag, out var list) ? list : Empty;
 

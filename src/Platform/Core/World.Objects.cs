@@ -91,6 +91,13 @@ public sealed partial class World
         }
     }
 
+    /// <summary>Files an object made ahead of need (and its tree) in the lookups as if it were made now; it also becomes its parent's last child.</summary>
+    internal void FileAsNew(GameObject go)
+    {
+        Index.FileAsNew(go);
+        go.Transform.SetAsLastSibling();
+    }
+
     /// <summary>Queues the object (and everything under it) for destruction at the end of this frame, or after a delay.</summary>
     public void Destroy(GameObject? go, float delay = 0f)
     {
