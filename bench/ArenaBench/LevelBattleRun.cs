@@ -34,6 +34,7 @@ internal static class LevelBattleRun
             if (showPools) PrintPools(world);
         }
         if (profiler is not null) SectionReport.Print(profiler);
+        if (profile) Console.WriteLine($"UI elements laid out (last frame): {world.Ui.DrawOrder.Count}, canvases {world.CountObjectsOfType<Canvas>()}");
         sampler?.Print();
         int errors = world.Log.Count(LogLevel.Error);
         if (errors > 0) Console.WriteLine($"{errors} errors logged, the first: {world.Log.Entries.First(e => e.Level == LogLevel.Error).Message}");
@@ -56,6 +57,7 @@ internal static class LevelBattleRun
         long steadyBytes = 0;
         int steadyFrames = 0, battleFrames = 0, mostUnits = 0;
         bool started = false;
+        double cpu = 0;
         // With "spikes" every frame is profiled on its own and the worst frame with a spawn is kept.
         var frameProfiler = spikes ? new StepProfiler() : null;
         StepProfiler? worstSpawnFrame = null;
@@ -76,6 +78,7 @@ internal static class LevelBattleRun
             if (game.GameOver) break;
             battleFrames++;
             total += ms;
+            cpu += measure.LastCpuMilliseconds;
             if (spawnInBattle) worstSpawn = Math.Max(worstSpawn, ms);
             mostUnits = Math.Max(mostUnits, world.Pools[UnitAStar.UnitsPool].SpawnedCount);
             if (battleFrames * FrameTime < WarmupSeconds) continue;
@@ -102,6 +105,7 @@ internal static class LevelBattleRun
         Console.WriteLine($"battle {battle}, level {levelNumber} ({levels.levelDefinition[levelNumber - 1].levelName}): {outcome} after {simulated:0} s of battle, " +
                           $"enemy base {enemyLeft:0}, ours {oursLeft:0}, most units on the field {mostUnits}, shots {shots}");
         if (battleFrames == 0) return "the battle never started";
+        if (cpu > 0) Console.WriteLine($"  on the stepping thread's processor time: {battleFrames / (cpu / 1000):0} frames/s, {simulated / (cpu / 1000):0}x real time");
         Console.WriteLine($"  {battleFrames / (total / 1000):0} frames/s, {simulated / (total / 1000):0}x real time; " +
                           $"mean step {total / battleFrames:0.000} ms, worst after warm-up {worst:0.000} ms, worst frame with a spawn {worstSpawn:0.000} ms");
         Console.WriteLine($"  steady frames (no pool grew): {steadyFrames}, {(steadyFrames > 0 ? (double)steadyBytes / steadyFrames : 0):0.0} bytes per frame; " +

@@ -19,6 +19,9 @@ public sealed class Transform
     // until one of them is read.
     private long _stamp;
     private long _worldStamp = -1;
+    // The newest stamp up the chain, as of the world's stamp it was worked out at.
+    private long _chainStamp;
+    private long _chainCheckedAt = -1;
     // The world rotation, cached the same way: aiming and steering read it many times a frame.
     private Quaternion _worldRotation = Quaternion.Identity;
     private long _rotationStamp = -1;
@@ -41,9 +44,14 @@ public sealed class Transform
     {
         get
         {
-            long newest = _stamp;
-            for (var p = _parent; p is not null; p = p._parent)
-                if (p._stamp > newest) newest = p._stamp;
+            // Nothing anywhere moved since the last answer: the chain cannot have changed. Otherwise the
+            // parents' answers are kept the same way, so the siblings under one moved unit walk its
+            // chain once between them, not once each.
+            long now = GameObject.World.TransformStamp;
+            if (_chainCheckedAt == now) return _chainStamp;
+            long newest = _parent is null ? _stamp : Math.Max(_stamp, _parent.EffectiveStamp);
+            _chainStamp = newest;
+            _chainCheckedAt = now;
             return newest;
         }
     }
