@@ -38,15 +38,20 @@ long allocatedAfterWarmup = 0, steadyBytes = 0;
 int steadyFrames = 0;
 var measure = new MeasuredStep(world);
 var profiler = profile ? new StepProfiler() : null;
+// Each frame is profiled on its own and added to the run's split only when no pool grew in it, so the
+// bytes it shows are the steady state's.
+var frameProfiler = profile ? new StepProfiler() : null;
 var heldUp = new HeldUpMeter(world, detectorsOff);
 for (int frame = 0; frame < frames; frame++)
 {
     if (frame == warmup)
     {
         allocatedAfterWarmup = GC.GetAllocatedBytesForCurrentThread();
-        world.Profiler = profiler;
+        world.Profiler = frameProfiler;
     }
+    frameProfiler?.Reset();
     var (ms, bytes, poolsGrew, _) = measure.Step(FrameTime);
+    if (frame >= warmup && !poolsGrew && frameProfiler is not null) profiler!.AddFrom(frameProfiler);
     heldUp.AfterStep(FrameTime);
     total += ms;
     cpu += measure.LastCpuMilliseconds;

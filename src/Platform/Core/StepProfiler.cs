@@ -41,4 +41,23 @@ public sealed class StepProfiler
     }
 
     public void Clear() => _sections.Clear();
+
+    /// <summary>Zeroes every section but keeps them, so a profiler used frame by frame makes none anew.</summary>
+    public void Reset()
+    {
+        foreach (var section in _sections.Values) (section.Ticks, section.Calls, section.Bytes) = (0, 0, 0);
+    }
+
+    /// <summary>Adds another profiler's figures to this one's (one frame's split into a run's).</summary>
+    public void AddFrom(StepProfiler other)
+    {
+        foreach (var (key, from) in other._sections)
+        {
+            if (from.Calls == 0) continue;
+            if (!_sections.TryGetValue(key, out var section)) _sections[key] = section = new Section(from.Name);
+            section.Ticks += from.Ticks;
+            section.Calls += from.Calls;
+            section.Bytes += from.Bytes;
+        }
+    }
 }

@@ -25,6 +25,9 @@ public sealed class Transform
     // The world rotation, cached the same way: aiming and steering read it many times a frame.
     private Quaternion _worldRotation = Quaternion.Identity;
     private long _rotationStamp = -1;
+    // And its inverse: every move of a child is made through it.
+    private Matrix4x4 _inverse = Matrix4x4.Identity;
+    private long _inverseStamp = -1;
     private Transform? _parent;
     private readonly List<Transform> _children = new();
 
@@ -35,6 +38,8 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
     public IReadOnlyList<Transform> Children => _children;
+    /// <summary>The children as the list itself, for the engine's walks that run every frame.</summary>
+    internal List<Transform> ChildList => _children;
     public Transform Root => _parent is null ? this : _parent.Root;
 
     /// <summary>Changes whenever this node or anything above it moves; renderers and colliders cache against it.</summary>
@@ -184,8 +189,13 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 worldPoint)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inverse);
-        return Vector3.Transform(worldPoint, inverse);
+        long stamp = EffectiveStamp;
+        if (stamp != _inverseStamp)
+        {
+            Matrix4x4.Invert(LocalToWorld, out _inverse);
+            _inverseStamp = stamp;
+        }
+        return Vector3.Transform(worldPoint, _inverse);
     }
 
     /// <summary>Rotates a local direction into world space (scale is ignored, as for directions).</summary>

@@ -83,7 +83,17 @@ public sealed class UiSystem : IWorldSystem
     private void LayoutTree(GameObject go, Rect parent, float scale, Canvas canvas, float opacity)
     {
         if (!go.ActiveInHierarchy) return;
-        var rect = go.GetComponent<UiRect>();
+        // One pass over the components finds both; this walk runs over the whole interface every frame.
+        UiRect? rect = null;
+        UiGridLayout? grid = null;
+        var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Destroyed) continue;
+            if (rect is null && c is UiRect r) rect = r;
+            else if (grid is null && c is UiGridLayout g) grid = g;
+        }
         var own = parent;
         if (rect is not null)
         {
@@ -95,9 +105,8 @@ public sealed class UiSystem : IWorldSystem
             rect.Opacity = opacity;
             _drawOrder.Add(rect);
         }
-        var grid = go.GetComponent<UiGridLayout>();
         if (grid is { IsActiveAndEnabled: true }) grid.Arrange(go.Transform);
-        var children = go.Transform.Children;
+        var children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++) LayoutTree(children[i].GameObject, own, scale, canvas, opacity);
     }
 
