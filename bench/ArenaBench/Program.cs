@@ -33,7 +33,7 @@ director.reinforceBelow = 4 * PerKind;
 
 int frames = (int)(SimulatedSeconds / FrameTime);
 int warmup = (int)(WarmupSeconds / FrameTime);
-double worst = 0, total = 0, cpu = 0;
+double worst = 0, total = 0, cpu = 0, worstSpawn = 0;
 long allocatedAfterWarmup = 0, steadyBytes = 0;
 int steadyFrames = 0;
 var measure = new MeasuredStep(world);
@@ -50,7 +50,9 @@ for (int frame = 0; frame < frames; frame++)
         world.Profiler = frameProfiler;
     }
     frameProfiler?.Reset();
-    var (ms, bytes, poolsGrew, _) = measure.Step(FrameTime);
+    var (ms, bytes, poolsGrew, spawned) = measure.Step(FrameTime);
+    // The first second sends the opening waves; spikes after it are reinforcements.
+    if (spawned && frame * FrameTime >= 1f) worstSpawn = Math.Max(worstSpawn, ms);
     if (frame >= warmup && !poolsGrew && frameProfiler is not null) profiler!.AddFrom(frameProfiler);
     heldUp.AfterStep(FrameTime);
     total += ms;
@@ -69,7 +71,7 @@ var units = world.Pools[UnitAStar.UnitsPool];
 Console.WriteLine($"units launched: {units.InstanceCount}, on the field at the end: {units.SpawnedCount}");
 Console.WriteLine($"simulated {SimulatedSeconds:0} s in {total / 1000:0.00} s of stepping: {SimulatedSeconds / (total / 1000):0} simulated seconds per wall second");
 if (cpu > 0) Console.WriteLine($"on the stepping thread's processor time: {frames / (cpu / 1000):0} frames/s, {SimulatedSeconds / (cpu / 1000):0}x real time");
-Console.WriteLine($"mean step {total / frames:0.000} ms, worst step after warm-up {worst:0.000} ms");
+Console.WriteLine($"mean step {total / frames:0.000} ms, worst step after warm-up {worst:0.000} ms, worst frame with a spawn after the first second {worstSpawn:0.000} ms");
 Console.WriteLine($"allocated after warm-up: {allocated} bytes, {(double)allocated / (frames - warmup):0.0} bytes per frame (pools still growing included)");
 Console.WriteLine($"steady frames (no pool grew): {steadyFrames}, {(steadyFrames > 0 ? (double)steadyBytes / steadyFrames : 0):0.0} bytes per frame");
 Console.WriteLine($"avoidance detectors {(detectorsOff ? "off" : "on")}: units held up for {heldUp.HeldUpSeconds:0} unit-seconds; " +

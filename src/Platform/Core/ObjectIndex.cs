@@ -14,28 +14,34 @@ internal sealed class ObjectIndex
 
     public void AddObject(GameObject go)
     {
-        Add(_byName, go.Name, go);
-        Add(_byTag, go.Tag, go);
+        if (!go.Unfiled)
+        {
+            Add(_byName, go.Name, go);
+            Add(_byTag, go.Tag, go);
+        }
         if (go.Transform.Parent is null) go.SceneRef.RootList.Add(go);
     }
 
     public void RemoveObject(GameObject go)
     {
-        Remove(_byName, go.Name, go);
-        Remove(_byTag, go.Tag, go);
+        if (!go.Unfiled)
+        {
+            Remove(_byName, go.Name, go);
+            Remove(_byTag, go.Tag, go);
+        }
         go.SceneRef.RootList.Remove(go);
     }
 
     public void Rename(GameObject go, string oldName, string newName)
     {
-        if (go.Destroyed) return;
+        if (go.Destroyed || go.Unfiled) return;
         Remove(_byName, oldName, go);
         Add(_byName, newName, go);
     }
 
     public void Retag(GameObject go, string oldTag, string newTag)
     {
-        if (go.Destroyed) return;
+        if (go.Destroyed || go.Unfiled) return;
         Remove(_byTag, oldTag, go);
         Add(_byTag, newTag, go);
     }
@@ -65,65 +71,24 @@ internal sealed class ObjectIndex
         foreach (var child in go.Transform.Children) SetSceneRecursive(child.GameObject, scene);
     }
 
-    private readonly List<GameObject> _tree = new();
-    private readonly HashSet<object> _moving = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<object> _refiled = new(ReferenceEqualityComparer.Instance);
-
     /// <summary>
-    /// Moves the tree to the end of the name, tag and type lists, in the order building it files them
-    /// (each object, then its components, then its children): as if it had been made now. Each list
-    /// touched is walked once, so a tree of fifty parts costs one pass over a long list, not fifty.
+    /// Files a tree built unfiled (made ahead of need, see <see cref="GameObject.Unfiled"/>) at the end of
+    /// the name, tag and type lists, in the order building it would have (each object, then its
+    /// components, then its children): as if it had been made now. It costs the size of the tree.
     /// </summary>
-    public void FileAsNew(GameObject root)
+    public void FileAsNew(GameObject go)
     {
-        _tree.Clear();
-        Collect(root);
-        foreach (var go in _tree)
+        if (go.Unfiled)
         {
-            _moving.Add(go);
-            foreach (var c in go.ComponentList) _moving.Add(c);
+            go.Unfiled = false;
+            Add(_byName, go.Name, go);
+            Add(_byTag, go.Tag, go);
+            var components = go.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+                if (!components[i].Destroyed) AddComponent(components[i]);
         }
-        foreach (var go in _tree)
-        {
-            if (_byName.TryGetValue(go.Name, out var named)) Refile(named, go.Name, byName: true);
-            if (_byTag.TryGetValue(go.Tag, out var tagged)) Refile(tagged, go.Tag, byName: false);
-            foreach (var c in go.ComponentList)
-                if (_byType.TryGetValue(c.GetType(), out var typed)) RefileComponents(typed, c.GetType());
-        }
-        _tree.Clear();
-        _moving.Clear();
-        _refiled.Clear();
-    }
-
-    private void Collect(GameObject go)
-    {
-        _tree.Add(go);
-        var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject);
-    }
-
-    // Keeps the others in order and puts the tree's members last, in the tree's order.
-    private void Refile(List<GameObject> list, string key, bool byName)
-    {
-        if (!_refiled.Add(list)) return;
-        int kept = 0;
-        for (int i = 0; i < list.Count; i++)
-            if (!_moving.Contains(list[i])) list[kept++] = list[i];
-        list.RemoveRange(kept, list.Count - kept);
-        foreach (var go in _tree)
-            if ((byName ? go.Name : go.Tag) == key) list.Add(go);
-    }
-
-    private void RefileComponents(List<Component> list, Type type)
-    {
-        if (!_refiled.Add(list)) return;
-        int kept = 0;
-        for (int i = 0; i < list.Count; i++)
-            if (!_moving.Contains(list[i])) list[kept++] = list[i];
-        list.RemoveRange(kept, list.Count - kept);
-        foreach (var go in _tree)
-            foreach (var c in go.ComponentList)
-                if (c.GetType() == type) list.Add(c);
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) FileAsNew(children[i].GameObject);
     }
 
     public IReadOnlyList<GameObject> WithName(string name) => _byName.TryGetValue(name, out var list) ? list : Empty;
@@ -142,6 +107,7 @@ internal sealed class ObjectIndex
 
     public void RemoveComponent(Component c)
     {
+        if (c.GameObject.Unfiled) return;
         if (_byType.TryGetValue(c.GetType(), out var list)) list.Remove(c);
     }
 

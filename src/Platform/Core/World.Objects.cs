@@ -17,7 +17,7 @@ public sealed partial class World
         c.Hooks = ComponentHooks.For(c.GetType());
         ChangeStamp++;
         go.ComponentList.Add(c);
-        Index.AddComponent(c);
+        if (!go.Unfiled) Index.AddComponent(c);
         if (go.ActiveInHierarchy) Awaken(c);
         return c;
     }
@@ -90,6 +90,9 @@ public sealed partial class World
             if (child.ActiveSelf) PropagateActive(child, go.ActiveInHierarchy);
         }
     }
+
+    /// <summary>While set, the objects made are left out of the lookups until <see cref="FileAsNew"/> (a pool's prewarm).</summary>
+    internal bool BuildingUnfiled;
 
     /// <summary>Files an object made ahead of need (and its tree) in the lookups as if it were made now; it also becomes its parent's last child.</summary>
     internal void FileAsNew(GameObject go)

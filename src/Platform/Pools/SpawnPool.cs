@@ -151,10 +151,20 @@ public sealed class SpawnPool
         if (missing <= 0) return;
         if (!_free.TryGetValue(template, out var stack)) _free[template] = stack = new Stack<GameObject>();
         var made = new GameObject[missing];
-        for (int i = 0; i < missing; i++)
+        _ = Container; // made now if need be: the container itself is filed like any object
+        bool was = _world.BuildingUnfiled;
+        _world.BuildingUnfiled = true;
+        try
         {
-            made[i] = CreateInstance(template);
-            _instances[made[i]].MadeAhead = true;
+            for (int i = 0; i < missing; i++)
+            {
+                made[i] = CreateInstance(template);
+                _instances[made[i]].MadeAhead = true;
+            }
+        }
+        finally
+        {
+            _world.BuildingUnfiled = was;
         }
         for (int i = missing - 1; i >= 0; i--) stack.Push(made[i]);
     }

@@ -62,7 +62,7 @@ public class PoolTests
         pool.PrewarmTo(template, made);
         pool.PrewarmTo(other, 2);
         var taken = Enumerable.Range(0, outNow).Select(_ => pool.Spawn(template, Vector3.Zero, Quaternion.Identity)).ToList();
-        var held = host.World.AllOfExactType<Recorder>().Select(r => r.GameObject).Where(g => g.Transform.Parent == pool.Container).ToList();
+        var held = pool.Container.Children.Select(t => t.GameObject).ToList();
 
         Assert.Equal(gone, pool.Trim(template, keep));
 
