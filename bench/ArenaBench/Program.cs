@@ -41,6 +41,8 @@ var profiler = profile ? new StepProfiler() : null;
 // Each frame is profiled on its own and added to the run's split only when no pool grew in it, so the
 // bytes it shows are the steady state's.
 var frameProfiler = profile ? new StepProfiler() : null;
+StepProfiler? worstFrame = null;
+int worstGcs = 0;
 var heldUp = new HeldUpMeter(world, detectorsOff);
 for (int frame = 0; frame < frames; frame++)
 {
@@ -50,10 +52,18 @@ for (int frame = 0; frame < frames; frame++)
         world.Profiler = frameProfiler;
     }
     frameProfiler?.Reset();
+    int gcsBefore = GC.CollectionCount(0);
     var (ms, bytes, poolsGrew, spawned) = measure.Step(FrameTime);
     // The first second sends the opening waves; spikes after it are reinforcements.
     if (spawned && frame * FrameTime >= 1f) worstSpawn = Math.Max(worstSpawn, ms);
     if (frame >= warmup && !poolsGrew && frameProfiler is not null) profiler!.AddFrom(frameProfiler);
+    if (frame >= warmup && ms > worst && frameProfiler is not null)
+    {
+        worstFrame ??= new StepProfiler();
+        worstFrame.Reset();
+        worstFrame.AddFrom(frameProfiler);
+        worstGcs = GC.CollectionCount(0) - gcsBefore;
+    }
     heldUp.AfterStep(FrameTime);
     total += ms;
     cpu += measure.LastCpuMilliseconds;
@@ -77,4 +87,9 @@ Console.WriteLine($"steady frames (no pool grew): {steadyFrames}, {(steadyFrames
 Console.WriteLine($"avoidance detectors {(detectorsOff ? "off" : "on")}: units held up for {heldUp.HeldUpSeconds:0} unit-seconds; " +
                   $"tread marks on the ground at the end {heldUp.Marks}, at most {heldUp.MostMarks}");
 if (profiler is not null) SectionReport.Print(profiler);
+if (worstFrame is not null)
+{
+    Console.WriteLine($"the worst frame after warm-up, {worst:0.000} ms, {worstGcs} collections in it:");
+    SectionReport.Print(worstFrame, rows: 8);
+}
 return 0;
