@@ -53,13 +53,15 @@ public sealed partial class World
 
         RunPass(_lateUpdates, Pass.Late);
         for (int i = 0; i < _systems.Count; i++) _systems[i].LateFrame();
+        // What the destruction and scene loads below change counts as new to the layout just made:
+        // a scene loaded now is laid out before the next frame's updates read its rectangles.
+        Ui.LaidOutForStep();
 
         RunDeferredDestruction();
         RunSceneOperations();
         _updates.Compact();
         _fixedUpdates.Compact();
         _lateUpdates.Compact();
-        Ui.StepEnded();
     }
 
     // The same order as Step, each part timed.
@@ -109,6 +111,7 @@ public sealed partial class World
             _systems[i].LateFrame();
             p.Add(_systems[i].GetType(), "LateFrame", t);
         }
+        Ui.LaidOutForStep();
 
         t = p.Stamp();
         RunDeferredDestruction();
@@ -116,7 +119,6 @@ public sealed partial class World
         _updates.Compact();
         _fixedUpdates.Compact();
         _lateUpdates.Compact();
-        Ui.StepEnded();
         p.Add(null, "destruction and scene loads", t);
     }
 

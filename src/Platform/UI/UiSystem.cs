@@ -28,8 +28,9 @@ public sealed class UiSystem : IWorldSystem
     public bool IsPointerOverUi => HitTest(_world.Input.PointerPosition) is not null;
 
     // One layout a frame, the one that is drawn. The pointer of the next frame is handled against it,
-    // which is what the player saw; only when something moved, appeared or went away since that step
-    // ended (code run between steps), or the screen changed, is it laid out again first.
+    // which is what the player saw; only when something moved, appeared or went away after it (the
+    // frame's destruction and scene loads, or code run between steps), or the screen changed, is it
+    // laid out again first.
     void IWorldSystem.EarlyUpdate()
     {
         if (LayoutIsStale) Layout();
@@ -41,8 +42,8 @@ public sealed class UiSystem : IWorldSystem
     private bool LayoutIsStale =>
         _world.TransformStamp != _endTransforms || _world.ChangeStamp != _endChanges || _world.Input.ScreenSize != _laidOutScreen;
 
-    /// <summary>The world's step has ended: what has changed by the next one was done outside it.</summary>
-    internal void StepEnded()
+    /// <summary>The frame's systems have run their late frame: what changes from here on is new to the layout.</summary>
+    internal void LaidOutForStep()
     {
         _endTransforms = _world.TransformStamp;
         _endChanges = _world.ChangeStamp;
