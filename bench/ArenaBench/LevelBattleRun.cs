@@ -57,7 +57,7 @@ internal static class LevelBattleRun
         long steadyBytes = 0;
         int steadyFrames = 0, battleFrames = 0, mostUnits = 0;
         bool started = false;
-        double cpu = 0;
+        double cpu = 0, jit = 0;
         // With "spikes" every frame is profiled on its own and the worst frame with a spawn is kept.
         var frameProfiler = spikes ? new StepProfiler() : null;
         StepProfiler? worstSpawnFrame = null;
@@ -79,6 +79,7 @@ internal static class LevelBattleRun
             battleFrames++;
             total += ms;
             cpu += measure.LastCpuMilliseconds;
+            jit += measure.LastJitMilliseconds;
             if (spawnInBattle) worstSpawn = Math.Max(worstSpawn, ms);
             mostUnits = Math.Max(mostUnits, world.Pools[UnitAStar.UnitsPool].SpawnedCount);
             if (battleFrames * FrameTime < WarmupSeconds) continue;
@@ -108,6 +109,7 @@ internal static class LevelBattleRun
         if (cpu > 0) Console.WriteLine($"  on the stepping thread's processor time: {battleFrames / (cpu / 1000):0} frames/s, {simulated / (cpu / 1000):0}x real time");
         Console.WriteLine($"  {battleFrames / (total / 1000):0} frames/s, {simulated / (total / 1000):0}x real time; " +
                           $"mean step {total / battleFrames:0.000} ms, worst after warm-up {worst:0.000} ms, worst frame with a spawn {worstSpawn:0.000} ms");
+        Console.WriteLine($"  compiling code took {jit:0} ms of the {total:0} ms of stepping; without it {simulated / ((total - jit) / 1000):0}x real time");
         Console.WriteLine($"  steady frames (no pool grew): {steadyFrames}, {(steadyFrames > 0 ? (double)steadyBytes / steadyFrames : 0):0.0} bytes per frame; " +
                           $"pool instances after it {measure.Instances()}");
         return null;

@@ -21,16 +21,21 @@ internal sealed class MeasuredStep(World world)
         long spawnedBefore = _pools[0].TotalSpawns;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         double cpu = ThreadClock.Milliseconds();
+        var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         _watch.Restart();
         world.Step(frameTime);
         _watch.Stop();
         LastCpuMilliseconds = ThreadClock.Milliseconds() - cpu;
+        LastJitMilliseconds = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         return (_watch.Elapsed.TotalMilliseconds, bytes, Instances() != before, _pools[0].TotalSpawns != spawnedBefore);
     }
 
     /// <summary>Projectiles fired since this meter was made: a fingerprint of the battle, with its length and the bases' health.</summary>
     public long Shots => _pools[1].TotalSpawns - _shotsAtStart;
+
+    /// <summary>How long the last step spent compiling code on this thread (the runtime's own count).</summary>
+    public double LastJitMilliseconds { get; private set; }
 
     /// <summary>The stepping thread's processor time in the last step (0 where it cannot be read).</summary>
     public double LastCpuMilliseconds { get; private set; }
