@@ -8,8 +8,11 @@ namespace Ziv;
 /// navigation grid laid over the ground, puts the game in battle, and sends a group of every unit kind from
 /// each side through the launch contract, again whenever a side runs low.
 /// </summary>
-public sealed class ArenaDirector : Component
+public sealed class ArenaDirector : Component, IValidatedContent
 {
+    /// <summary>Most waves made ahead: each is a whole line of every kind.</summary>
+    public const int MostPrewarmWaves = 10;
+
     public UnitsScriptable[] playerUnits = [];
     public UnitsScriptable[] enemyUnits = [];
     public UnitsScriptable[] enemyTurrets = [];
@@ -24,6 +27,8 @@ public sealed class ArenaDirector : Component
     /// <summary>A side whose units fall below this count gets a new wave.</summary>
     public int reinforceBelow = 3;
     public float checkPeriod = 4f;
+    /// <summary>Waves of every kind made when the arena starts, so reinforcements take instances instead of building them mid-fight.</summary>
+    public int prewarmWaves;
     /// <summary>The arena's walkable grid, laid before the first units go out.</summary>
     public LevelNavigation? navigation;
 
@@ -43,7 +48,24 @@ public sealed class ArenaDirector : Component
         }
         for (int i = 0; i < enemyTurrets.Length && i < turretPositions.Length; i++)
             Launch(enemyTurrets[i], turretPositions[i].Position, turretPositions[i].Rotation, turretPositions[i]);
+        Prewarm(playerUnits);
+        Prewarm(enemyUnits);
         InvokeRepeating(Reinforce, 0f, checkPeriod);
+    }
+
+    public void Validate(ContentProblems problems)
+    {
+        if (prewarmWaves < 0 || prewarmWaves > MostPrewarmWaves)
+            problems.Add(nameof(prewarmWaves), $"expected 0 to {MostPrewarmWaves} waves, found {prewarmWaves}");
+    }
+
+    private void Prewarm(UnitsScriptable[] kinds)
+    {
+        if (prewarmWaves <= 0) return;
+        var pool = World.Pools[UnitAStar.UnitsPool];
+        foreach (var kind in kinds)
+            if (kind.unitDefinition is [{ unitPrefab: { } prefab }, ..])
+                pool.PrewarmTo(prefab, Math.Clamp(prewarmWaves, 0, MostPrewarmWaves) * Math.Max(unitsPerKind, 0));
     }
 
     private void Reinforce()

@@ -7,6 +7,9 @@ namespace Ziv;
 public sealed partial class GameManager
 {
     private static readonly WaitForSeconds OneSecond = new(1f);
+    // The clock's texts, made once a minute-and-second each (for every world, which tests run side by
+    // side): the countdown then allocates nothing.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> ClockTexts = new();
 
     /// <summary>Play time and target time from the level being played.</summary>
     public void SetPlayTime()
@@ -33,7 +36,8 @@ public sealed partial class GameManager
             float shown = MathF.Max(playTime, 0f);
             _minutes = (int)MathF.Floor(shown / 60f);
             _seconds = (int)MathF.Floor(shown % 60f);
-            _formattedTime = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", _minutes, _seconds);
+            _formattedTime = ClockTexts.GetOrAdd(_minutes * 60 + _seconds,
+                static time => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", time / 60, time % 60));
             SetText(timerText, _formattedTime);
             if (playTime <= penalty && !runningOutOfTime)
             {

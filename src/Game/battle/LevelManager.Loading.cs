@@ -9,9 +9,13 @@ public sealed partial class LevelManager
     private const string EnemyTag = "Enemy";
     private const string PlayerTag = "Player";
 
+    /// <summary>The pools a battle fills; a level's prewarm list names its counts in these, and the rest are trimmed away.</summary>
+    public static readonly IReadOnlyList<string> BattlePools = [UnitAStar.UnitsPool, UnitAStar.ProjectilesPool, UnitAStar.EffectsPool, UnitAStar.ExplosionsPool];
+
     private readonly WaitForSeconds _loadWait = new(1f);
     private readonly WaitForSeconds _unloadWait = new(0.5f);
     private readonly List<GameObject> _tagged = new();
+    private readonly List<Template> _pooled = new();
 
     /// <summary>Loads level <paramref name="index"/> after a second; the start-level transition calls it behind the closed gates.</summary>
     public void LevelLoader(int index)
@@ -43,6 +47,7 @@ public sealed partial class LevelManager
         BattleTrack.Of(World)?.Begin(index);
         TransitionManager.instance?.OpenGates();
         InstantiateGameObjects(index);
+        PreparePools(levelDefinition[index]);
         Game?.StartLevel();
         // SettingsManager.ToggleShadows() sets the shadows for the quality level here once the settings hold one.
     }
@@ -100,6 +105,33 @@ public sealed partial class LevelManager
         }
 
         PlaceTurrets(level);
+    }
+
+    /// <summary>
+    /// Brings every battle pool to what the level's prewarm list asks, while the gates are still closed:
+    /// instances beyond it that are not out are let go (a long session does not pile up what earlier
+    /// levels needed), and missing ones are made, so the first waves take instances instead of building them.
+    /// </summary>
+    public void PreparePools(LevelDefinition level)
+    {
+        foreach (var name in BattlePools)
+        {
+            var pool = World.Pools[name];
+            _pooled.Clear();
+            _pooled.AddRange(pool.Templates);
+            foreach (var template in _pooled) pool.Trim(template, PlannedCount(level, name, template));
+        }
+        _pooled.Clear();
+        foreach (var entry in level.prewarm)
+            if (entry?.template is not null && BattlePools.Contains(entry.pool))
+                World.Pools[entry.pool].PrewarmTo(entry.template, entry.count);
+    }
+
+    private static int PlannedCount(LevelDefinition level, string pool, Template template)
+    {
+        foreach (var entry in level.prewarm)
+            if (entry is not null && entry.template == template && entry.pool == pool) return entry.count;
+        return 0;
     }
 
     // A turret whose position object is missing is left out; the others stand.

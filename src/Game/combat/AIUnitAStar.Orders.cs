@@ -76,13 +76,15 @@ public sealed partial class AIUnitAStar
     {
         _underEMPAttack = true;
         _unit?.DisabledUnitDisplay(true);
-        StartRoutine(EMPRecoveryTime(time), nameof(EMPRecoveryTime));
+        _empWait.Seconds = time;
+        StartRoutine("EMPRecoveryTime", null, _empWait, _recoverFromEmp ??= RecoverFromEmp);
     }
 
-    private IEnumerator EMPRecoveryTime(float time)
+    // Made once: an EMP recovery starts with every hit and must not allocate.
+    private Action? _recoverFromEmp;
+
+    private void RecoverFromEmp()
     {
-        _empWait.Seconds = time;
-        yield return _empWait;
         _underEMPAttack = false;
         if (_aiPath is not null)
         {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Ziv.Platform;
 
 namespace Ziv;
@@ -14,15 +13,27 @@ public sealed partial class Turret
     private readonly WaitForSeconds _cycleWait = new(0f);
     private readonly WaitForSeconds _reloadWait = new(0f);
 
+    // The firing cycle and the reload run as routines of steps around a wait, started every volley
+    // without allocating; the delegates are made once.
+    private Func<bool>? _beginCycle;
+    private Action? _endCycle;
+    private Action? _reloadFinished;
+
     /// <summary>One firing cycle: a volley when aligned, then the wait, then the next range check or a reload.</summary>
-    private IEnumerator UseProjectilesRoutine()
+    private void StartFiringCycle() =>
+        StartRoutine(FiringCycleName, _beginCycle ??= BeginFiringCycle, _cycleWait, _endCycle ??= EndFiringCycle);
+
+    private const string FiringCycleName = "UseProjectilesRoutine";
+
+    // False when the cycle ends at once: the target is the enemy base and this unit leaves bases alone.
+    private bool BeginFiringCycle()
     {
         _shooting = true;
         var target = unit!.currentTarget!;
         if (target.Parent is { } owner && owner.GameObject.CompareTag(UnitAStar.EnemyBaseTag) && unit.ignoreBase)
         {
             _shooting = false;
-            yield break;
+            return false;
         }
         var muzzle = firePoint[0];
         var forward = System.Numerics.Vector3.Normalize(muzzle.Forward);
@@ -54,8 +65,11 @@ public sealed partial class Turret
         }
 
         _cycleWait.Seconds = _fireCountdown;
-        yield return _cycleWait;
+        return true;
+    }
 
+    private void EndFiringCycle()
+    {
         if (_ammoRounds <= 0f && !reloading)
         {
             Reload();
@@ -153,14 +167,8 @@ public sealed partial class Turret
     public void Reload()
     {
         reloading = true;
-        StartRoutine(ReloadRoutine(), nameof(ReloadRoutine));
-    }
-
-    private IEnumerator ReloadRoutine()
-    {
         _reloadWait.Seconds = _reloadTime;
-        yield return _reloadWait;
-        ReloadFinished();
+        StartRoutine("ReloadRoutine", null, _reloadWait, _reloadFinished ??= ReloadFinished);
     }
 
     /// <summary>A full magazine and a new search.</summary>

@@ -167,7 +167,7 @@ public sealed partial class Turret : Component
         if (_distanceToTarget <= RangeFactor * _attackRange && GameObject.ActiveInHierarchy && !_shooting)
         {
             if (UseLaser) _shooting = true;
-            else StartRoutine(UseProjectilesRoutine(), nameof(UseProjectilesRoutine));
+            else StartFiringCycle();
         }
         else if (_distanceToTarget > RangeFactor * _attackRange && UseLaser)
         {

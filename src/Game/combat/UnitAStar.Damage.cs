@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ziv.Platform;
 
@@ -61,10 +60,14 @@ public abstract partial class UnitAStar
     public void DestroyUnit()
     {
         if (_destroyed) return;
-        StartRoutine(DestroyUnitWithLag(), nameof(DestroyUnitWithLag));
+        StartRoutine("DestroyUnitWithLag", _beginDestruction ??= BeginDestruction, _destroyLag, _endDestruction ??= EndDestruction);
     }
 
-    private IEnumerator DestroyUnitWithLag()
+    // Made once: a unit is destroyed many times over its pooled lives, and its routine must not allocate.
+    private Func<bool>? _beginDestruction;
+    private Action? _endDestruction;
+
+    private bool BeginDestruction()
     {
         _destroyed = true;
         var def = unitScriptable;
@@ -93,10 +96,12 @@ public abstract partial class UnitAStar
             }
         }
         unitOnline = false;
+        return true;
+    }
 
-        yield return _destroyLag;
-
-        if (!GameObject.ActiveInHierarchy) yield break;
+    private void EndDestruction()
+    {
+        if (!GameObject.ActiveInHierarchy) return;
         World.Pools[UnitsPool].Despawn(GameObject);
         var parked = Transform.Position;
         Transform.Position = new Vector3(parked.X, ParkingHeight, parked.Z);

@@ -26,4 +26,6 @@ public sealed class LevelDefinition
     /// <summary>Time limit in seconds: at zero the battle is lost.</summary>
     [Required] public float timesLimit;
     public TurretPositions[] turretPositions = [];
+    /// <summary>What the battle pools hold for this level (made during its load; anything beyond is let go).</summary>
+    public PoolPrewarm[] prewarm = [];
 }

@@ -53,6 +53,7 @@ public sealed class LevelScriptable : Asset, IValidatedContent
                 problems.Add($"{field}.additiveScene", "a level needs the name of its scene");
             if (level.levelTickets < 0)
                 problems.Add($"{field}.levelTickets", $"a level costs 0 tickets or more, found {level.levelTickets}: spending a negative price would add tickets");
+            PoolPrewarm.Check(level.prewarm, $"{field}.prewarm", problems);
         }
     }
 

@@ -30,6 +30,12 @@ public sealed class PoseCycle : Component
     private float _blend = 0.5f;
     private Quaternion _from;
     private Quaternion _to;
+    // The blend last applied, and whether the pose still stands as applied: a leg at rest is not set
+    // again every frame (which would mark its model moved for everything that caches against it).
+    private float _appliedBlend = float.NaN;
+    private Vector3 _appliedPosition;
+    private Quaternion _appliedRotation;
+    private Vector3 _appliedFrom, _appliedTo;
 
     /// <summary>0 at the from pose, 1 at the to pose.</summary>
     public float Blend => _blend;
@@ -74,7 +80,12 @@ public sealed class PoseCycle : Component
 
     private void Apply()
     {
-        Transform.LocalPosition = Vector3.Lerp(fromPosition, toPosition, _blend);
-        Transform.LocalRotation = Quaternion.Slerp(_from, _to, _blend);
+        var t = Transform;
+        if (_blend == _appliedBlend && t.LocalPosition == _appliedPosition && t.LocalRotation == _appliedRotation
+            && fromPosition == _appliedFrom && toPosition == _appliedTo) return;
+        t.LocalPosition = Vector3.Lerp(fromPosition, toPosition, _blend);
+        t.LocalRotation = Quaternion.Slerp(_from, _to, _blend);
+        (_appliedBlend, _appliedPosition, _appliedRotation) = (_blend, t.LocalPosition, t.LocalRotation);
+        (_appliedFrom, _appliedTo) = (fromPosition, toPosition);
     }
 }

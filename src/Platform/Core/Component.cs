@@ -104,6 +104,14 @@ public abstract class Component
     /// <summary>Starts the routine method of this name (no parameters, or one object parameter).</summary>
     public Routine StartRoutine(string methodName, object? argument = null) => World.Routines.StartByName(this, methodName, argument);
 
+    /// <summary>
+    /// Starts a routine that runs <paramref name="first"/> now (false ends it there), waits, then runs
+    /// <paramref name="then"/>, made of parts used again: starting one allocates nothing once the world has
+    /// spare ones, for routines started every volley. Stopped by name or with the others, like any routine.
+    /// </summary>
+    public void StartRoutine(string name, Func<bool>? first, WaitForSeconds wait, Action then) =>
+        World.Routines.Start(this, name, first, wait, then);
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     /// <summary>Stops every routine of this component started under <paramref name="methodName"/>.</summary>

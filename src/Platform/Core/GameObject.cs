@@ -29,6 +29,12 @@ public sealed class GameObject
     public Transform Transform { get; }
     public Scene Scene => SceneRef;
 
+    /// <summary>
+    /// Made ahead of need and not yet in the world's lookups by name, tag and component type (a pool's
+    /// prewarmed instance): filed when it first comes out, so lookups answer as if it were made then.
+    /// </summary>
+    internal bool Unfiled;
+
     /// <summary>Where this object came from: the template it was instantiated from, when it was.</summary>
     public Template? SourceTemplate { get; internal set; }
 

@@ -14,28 +14,34 @@ internal sealed class ObjectIndex
 
     public void AddObject(GameObject go)
     {
-        Add(_byName, go.Name, go);
-        Add(_byTag, go.Tag, go);
+        if (!go.Unfiled)
+        {
+            Add(_byName, go.Name, go);
+            Add(_byTag, go.Tag, go);
+        }
         if (go.Transform.Parent is null) go.SceneRef.RootList.Add(go);
     }
 
     public void RemoveObject(GameObject go)
     {
-        Remove(_byName, go.Name, go);
-        Remove(_byTag, go.Tag, go);
+        if (!go.Unfiled)
+        {
+            Remove(_byName, go.Name, go);
+            Remove(_byTag, go.Tag, go);
+        }
         go.SceneRef.RootList.Remove(go);
     }
 
     public void Rename(GameObject go, string oldName, string newName)
     {
-        if (go.Destroyed) return;
+        if (go.Destroyed || go.Unfiled) return;
         Remove(_byName, oldName, go);
         Add(_byName, newName, go);
     }
 
     public void Retag(GameObject go, string oldTag, string newTag)
     {
-        if (go.Destroyed) return;
+        if (go.Destroyed || go.Unfiled) return;
         Remove(_byTag, oldTag, go);
         Add(_byTag, newTag, go);
     }
@@ -65,6 +71,26 @@ internal sealed class ObjectIndex
         foreach (var child in go.Transform.Children) SetSceneRecursive(child.GameObject, scene);
     }
 
+    /// <summary>
+    /// Files a tree built unfiled (made ahead of need, see <see cref="GameObject.Unfiled"/>) at the end of
+    /// the name, tag and type lists, in the order building it would have (each object, then its
+    /// components, then its children): as if it had been made now. It costs the size of the tree.
+    /// </summary>
+    public void FileAsNew(GameObject go)
+    {
+        if (go.Unfiled)
+        {
+            go.Unfiled = false;
+            Add(_byName, go.Name, go);
+            Add(_byTag, go.Tag, go);
+            var components = go.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+                if (!components[i].Destroyed) AddComponent(components[i]);
+        }
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) FileAsNew(children[i].GameObject);
+    }
+
     public IReadOnlyList<GameObject> WithName(string name) => _byName.TryGetValue(name, out var list) ? list : Empty;
     public IReadOnlyList<GameObject> WithTag(string tag) => _byTag.TryGetValue(tag, out var list) ? list : Empty;
 
@@ -81,6 +107,7 @@ internal sealed class ObjectIndex
 
     public void RemoveComponent(Component c)
     {
+        if (c.GameObject.Unfiled) return;
         if (_byType.TryGetValue(c.GetType(), out var list)) list.Remove(c);
     }
 

@@ -19,6 +19,15 @@ public sealed class Transform
     // until one of them is read.
     private long _stamp;
     private long _worldStamp = -1;
+    // The newest stamp up the chain, as of the world's stamp it was worked out at.
+    private long _chainStamp;
+    private long _chainCheckedAt = -1;
+    // The world rotation, cached the same way: aiming and steering read it many times a frame.
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private long _rotationStamp = -1;
+    // And its inverse: every move of a child is made through it.
+    private Matrix4x4 _inverse = Matrix4x4.Identity;
+    private long _inverseStamp = -1;
     private Transform? _parent;
     private readonly List<Transform> _children = new();
 
@@ -29,6 +38,8 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
     public IReadOnlyList<Transform> Children => _children;
+    /// <summary>The children as the list itself, for the engine's walks that run every frame.</summary>
+    internal List<Transform> ChildList => _children;
     public Transform Root => _parent is null ? this : _parent.Root;
 
     /// <summary>Changes whenever this node or anything above it moves; renderers and colliders cache against it.</summary>
@@ -38,9 +49,14 @@ public sealed class Transform
     {
         get
         {
-            long newest = _stamp;
-            for (var p = _parent; p is not null; p = p._parent)
-                if (p._stamp > newest) newest = p._stamp;
+            // Nothing anywhere moved since the last answer: the chain cannot have changed. Otherwise the
+            // parents' answers are kept the same way, so the siblings under one moved unit walk its
+            // chain once between them, not once each.
+            long now = GameObject.World.TransformStamp;
+            if (_chainCheckedAt == now) return _chainStamp;
+            long newest = _parent is null ? _stamp : Math.Max(_stamp, _parent.EffectiveStamp);
+            _chainStamp = newest;
+            _chainCheckedAt = now;
             return newest;
         }
     }
@@ -97,7 +113,17 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        get
+        {
+            if (_parent is null) return _localRotation;
+            long stamp = EffectiveStamp;
+            if (stamp != _rotationStamp)
+            {
+                _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+                _rotationStamp = stamp;
+            }
+            return _worldRotation;
+        }
         set
         {
             if (_parent is null) LocalRotation = value;
@@ -163,8 +189,13 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 worldPoint)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inverse);
-        return Vector3.Transform(worldPoint, inverse);
+        long stamp = EffectiveStamp;
+        if (stamp != _inverseStamp)
+        {
+            Matrix4x4.Invert(LocalToWorld, out _inverse);
+            _inverseStamp = stamp;
+        }
+        return Vector3.Transform(worldPoint, _inverse);
     }
 
     /// <summary>Rotates a local direction into world space (scale is ignored, as for directions).</summary>
@@ -213,6 +244,7 @@ public sealed class Transform
     public void SetSiblingIndex(int index)
     {
         if (_parent is null) return;
+        GameObject.World.ChangeStamp++;
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
     }

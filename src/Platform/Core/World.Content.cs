@@ -10,7 +10,8 @@ public sealed partial class World
 
     internal GameObject CreateInScene(string name, Transform? parent, Scene scene)
     {
-        var go = new GameObject(this, name, parent?.GameObject.SceneRef ?? scene);
+        var go = new GameObject(this, name, parent?.GameObject.SceneRef ?? scene) { Unfiled = BuildingUnfiled };
+        ChangeStamp++;
         Index.AddObject(go);
         if (parent is not null) go.Transform.SetParent(parent, worldPositionStays: false);
         return go;

@@ -15,8 +15,9 @@ public sealed partial class World
         if (go.Destroyed) throw new InvalidOperationException($"cannot add {c.GetType().Name} to destroyed object '{go.Name}'");
         c.GameObject = go;
         c.Hooks = ComponentHooks.For(c.GetType());
+        ChangeStamp++;
         go.ComponentList.Add(c);
-        Index.AddComponent(c);
+        if (!go.Unfiled) Index.AddComponent(c);
         if (go.ActiveInHierarchy) Awaken(c);
         return c;
     }
@@ -34,6 +35,7 @@ public sealed partial class World
 
     internal void EnableComponent(Component c)
     {
+        ChangeStamp++;
         if (c.Hooks.Update) _updates.Add(c);
         if (c.Hooks.FixedUpdate) _fixedUpdates.Add(c);
         if (c.Hooks.LateUpdate) _lateUpdates.Add(c);
@@ -48,6 +50,7 @@ public sealed partial class World
 
     internal void DisableComponent(Component c)
     {
+        ChangeStamp++;
         _updates.Remove(c);
         _fixedUpdates.Remove(c);
         _lateUpdates.Remove(c);
@@ -59,6 +62,7 @@ public sealed partial class World
     internal void PropagateActive(GameObject go, bool active)
     {
         if (go.Destroyed || go.ActiveInHierarchy == active) return;
+        ChangeStamp++;
         go.SetActiveInHierarchyFlag(active);
         var components = go.ComponentList;
         if (active)
@@ -85,6 +89,16 @@ public sealed partial class World
             var child = children[i].GameObject;
             if (child.ActiveSelf) PropagateActive(child, go.ActiveInHierarchy);
         }
+    }
+
+    /// <summary>While set, the objects made are left out of the lookups until <see cref="FileAsNew"/> (a pool's prewarm).</summary>
+    internal bool BuildingUnfiled;
+
+    /// <summary>Files an object made ahead of need (and its tree) in the lookups as if it were made now; it also becomes its parent's last child.</summary>
+    internal void FileAsNew(GameObject go)
+    {
+        Index.FileAsNew(go);
+        go.Transform.SetAsLastSibling();
     }
 
     /// <summary>Queues the object (and everything under it) for destruction at the end of this frame, or after a delay.</summary>
@@ -124,6 +138,7 @@ public sealed partial class World
 
     private void TearDown(GameObject go)
     {
+        ChangeStamp++;
         go.Destroyed = true;
         var children = go.Transform.Children;
         for (int i = children.Count - 1; i >= 0; i--) TearDown(children[i].GameObject);

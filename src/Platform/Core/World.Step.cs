@@ -9,6 +9,9 @@ public sealed partial class World
 
     public int UpdatingComponentCount => _updates.Count;
 
+    /// <summary>When set, every step adds its split to it (a benchmark's view; off in the game).</summary>
+    public StepProfiler? Profiler { get; set; }
+
     public void AddSystem(IWorldSystem system) => _systems.Add(system);
 
     public T? GetSystem<T>() where T : class, IWorldSystem
@@ -28,7 +31,11 @@ public sealed partial class World
     {
         if (IsDisposed) throw new ObjectDisposedException(nameof(World));
         int passes = Time.TimeScale > 0f ? Time.Speed : 1;
-        for (int pass = 0; pass < passes; pass++) StepPass(frameSeconds, repeat: pass > 0);
+        for (int pass = 0; pass < passes; pass++)
+        {
+            if (Profiler is { } profiler) ProfiledStep(frameSeconds, pass > 0, profiler);
+            else StepPass(frameSeconds, repeat: pass > 0);
+        }
     }
 
     private void StepPass(float frameSeconds, bool repeat)
@@ -52,6 +59,9 @@ public sealed partial class World
 
         RunPass(_lateUpdates, Pass.Late);
         for (int i = 0; i < _systems.Count; i++) _systems[i].LateFrame();
+        // What the destruction and scene loads below change counts as new to the layout just made:
+        // a scene loaded now is laid out before the next frame's updates read its rectangles.
+        Ui.LaidOutForStep();
 
         RunDeferredDestruction();
         RunSceneOperations();
@@ -60,15 +70,75 @@ public sealed partial class World
         _lateUpdates.Compact();
     }
 
-    private enum Pass { Update, Fixed, Late }
+    // The same order as Step, each part timed.
+    private void ProfiledStep(float frameSeconds, bool repeat, StepProfiler p)
+    {
+        var t = p.Stamp();
+        Time.BeginFrame(frameSeconds, repeat);
+        Input.Snapshot();
+        p.Add(null, "input", t);
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            t = p.Stamp();
+            _systems[i].EarlyUpdate();
+            p.Add(_systems[i].GetType(), "EarlyUpdate", t);
+        }
 
-    private void RunPass(UpdateList list, Pass pass)
+        t = p.Stamp();
+        RunPendingStarts();
+        p.Add(null, "Start", t);
+        RunPass(_updates, Pass.Update, p);
+        t = p.Stamp();
+        Routines.Tick();
+        p.Add(null, "routines", t);
+        t = p.Stamp();
+        Invoker.Tick();
+        p.Add(null, "repeating calls", t);
+
+        while (Time.TryBeginFixedStep())
+        {
+            RunPass(_fixedUpdates, Pass.Fixed, p);
+            for (int i = 0; i < _systems.Count; i++)
+            {
+                t = p.Stamp();
+                _systems[i].FixedStep(Time.FixedDeltaTime);
+                p.Add(_systems[i].GetType(), "FixedStep", t);
+            }
+            t = p.Stamp();
+            Routines.OnFixedStep();
+            Time.EndFixedStep();
+            p.Add(null, "fixed-step routines", t);
+        }
+
+        RunPass(_lateUpdates, Pass.Late, p);
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            t = p.Stamp();
+            _systems[i].LateFrame();
+            p.Add(_systems[i].GetType(), "LateFrame", t);
+        }
+        Ui.LaidOutForStep();
+
+        t = p.Stamp();
+        RunDeferredDestruction();
+        RunSceneOperations();
+        _updates.Compact();
+        _fixedUpdates.Compact();
+        _lateUpdates.Compact();
+        p.Add(null, "destruction and scene loads", t);
+    }
+
+    private enum Pass { Update, Fixed, Late }
+    private static readonly string[] PassNames = ["Update", "FixedUpdate", "LateUpdate"];
+
+    private void RunPass(UpdateList list, Pass pass, StepProfiler? profiler = null)
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
             if (c is null || !c.Started) continue;
+            var start = profiler?.Stamp() ?? default;
             try
             {
                 switch (pass)
@@ -82,6 +152,7 @@ public sealed partial class World
             {
                 HandleException(e, $"{c}.{pass}");
             }
+            profiler?.Add(c.GetType(), PassNames[(int)pass], start);
         }
     }
 

@@ -9,6 +9,8 @@ public sealed partial class World : IDisposable
     internal readonly ObjectIndex Index = new();
     /// <summary>Grows with every transform change; transforms stamp themselves with it.</summary>
     internal long TransformStamp;
+    /// <summary>Grows whenever an object or component is made, activated, deactivated or destroyed.</summary>
+    internal long ChangeStamp;
     private readonly List<Scene> _scenes = new();
     private int _nextSceneHandle = 1;
 

@@ -91,6 +91,8 @@ public sealed class NavigationWorld : IWorldSystem
 
     void IWorldSystem.EarlyUpdate()
     {
+        var profiler = _world.Profiler;
+        var start = profiler?.Stamp() ?? default;
         int served = 0;
         while (_queue.Count > 0 && (MaxSearchesPerFrame <= 0 || served < MaxSearchesPerFrame))
         {
@@ -105,7 +107,10 @@ public sealed class NavigationWorld : IWorldSystem
             follower.RunSearch();
             served++;
         }
+        profiler?.Add(typeof(GridPathfinder), "searches", start);
+        start = profiler?.Stamp() ?? default;
         Avoidance.Step(_world.Time.FrameDeltaTime, _world.Time.FrameCount);
+        profiler?.Add(typeof(AvoidanceSimulation), "step", start);
     }
 
     private static bool Covers(NavGrid grid, Vector3 max) =>

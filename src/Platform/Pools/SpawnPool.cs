@@ -15,11 +15,15 @@ public sealed class SpawnPool
         public Template Template = null!;
         public int Life;
         public bool Spawned;
+        // Made ahead of need and not out yet: its first spawn files it in the world's lookups as if it
+        // were made then, so finding objects by tag or type answers in the same order as without it.
+        public bool MadeAhead;
     }
 
     private readonly World _world;
     private readonly Dictionary<GameObject, InstanceInfo> _instances = new();
     private readonly Dictionary<Template, Stack<GameObject>> _free = new();
+    private readonly Dictionary<Template, int> _countByTemplate = new();
     private readonly List<(double Due, GameObject Instance, int Life)> _delayed = new();
     private readonly List<Component> _notifyBuffer = new();
     private GameObject? _container;
@@ -69,6 +73,9 @@ public sealed class SpawnPool
 
     public int InstanceCount => _instances.Count;
 
+    /// <summary>How many times an instance has come out of this pool, ever.</summary>
+    public long TotalSpawns { get; private set; }
+
     public bool IsSpawned(GameObject instance) => _instances.TryGetValue(instance, out var info) && info.Spawned;
 
     /// <summary>Takes an instance of the template (a free one, or a new one) and activates it at the pose given.</summary>
@@ -86,8 +93,14 @@ public sealed class SpawnPool
         instance ??= CreateInstance(template);
 
         var info = _instances[instance];
+        if (info.MadeAhead)
+        {
+            info.MadeAhead = false;
+            _world.FileAsNew(instance);
+        }
         info.Spawned = true;
         info.Life++;
+        TotalSpawns++;
         var t = instance.Transform;
         var home = parent ?? Container;
         if (t.Parent != home) t.SetParent(home, worldPositionStays: false);
@@ -125,15 +138,59 @@ public sealed class SpawnPool
         _delayed.Add((_world.Time.TimeAsDouble + delay, instance, info.Life));
     }
 
-    /// <summary>Creates instances ahead of need so the first battle seconds do not instantiate.</summary>
-    public void Prewarm(Template template, int count)
+    /// <summary>Creates <paramref name="count"/> more instances ahead of need so the first battle seconds do not instantiate.</summary>
+    public void Prewarm(Template template, int count) => PrewarmTo(template, CountOf(template) + count);
+
+    /// <summary>
+    /// Creates instances of the template until the pool holds <paramref name="total"/> of them (out or not);
+    /// they come out in the order they were made.
+    /// </summary>
+    public void PrewarmTo(Template template, int total)
     {
-        for (int i = 0; i < count; i++)
+        int missing = total - CountOf(template);
+        if (missing <= 0) return;
+        if (!_free.TryGetValue(template, out var stack)) _free[template] = stack = new Stack<GameObject>();
+        var made = new GameObject[missing];
+        _ = Container; // made now if need be: the container itself is filed like any object
+        bool was = _world.BuildingUnfiled;
+        _world.BuildingUnfiled = true;
+        try
         {
-            var instance = CreateInstance(template);
-            if (!_free.TryGetValue(template, out var stack)) _free[template] = stack = new Stack<GameObject>();
-            stack.Push(instance);
+            for (int i = 0; i < missing; i++)
+            {
+                made[i] = CreateInstance(template);
+                _instances[made[i]].MadeAhead = true;
+            }
         }
+        finally
+        {
+            _world.BuildingUnfiled = was;
+        }
+        for (int i = missing - 1; i >= 0; i--) stack.Push(made[i]);
+    }
+
+    /// <summary>How many instances of the template the pool holds, out or not.</summary>
+    public int CountOf(Template template) => _countByTemplate.TryGetValue(template, out int n) ? n : 0;
+
+    /// <summary>The templates the pool holds instances of.</summary>
+    public IEnumerable<Template> Templates => _countByTemplate.Keys;
+
+    /// <summary>
+    /// Destroys instances of the template that are not out until the pool holds at most <paramref name="keep"/>
+    /// of them (those out stay); returns how many went.
+    /// </summary>
+    public int Trim(Template template, int keep)
+    {
+        if (!_free.TryGetValue(template, out var stack)) return 0;
+        int gone = 0;
+        while (CountOf(template) > keep && stack.Count > 0)
+        {
+            var instance = stack.Pop();
+            if (instance.IsDestroyed) continue;
+            _world.DestroyNow(instance);
+            gone++;
+        }
+        return gone;
     }
 
     /// <summary>Returns every instance that is out.</summary>
@@ -157,12 +214,19 @@ public sealed class SpawnPool
         }
     }
 
-    internal void Forget(GameObject go) => _instances.Remove(go);
+    internal void Forget(GameObject go)
+    {
+        if (!_instances.Remove(go, out var info)) return;
+        int left = CountOf(info.Template) - 1;
+        if (left > 0) _countByTemplate[info.Template] = left;
+        else _countByTemplate.Remove(info.Template);
+    }
 
     private GameObject CreateInstance(Template template)
     {
         var instance = _world.Instantiate(template, Vector3.Zero, Quaternion.Identity, Container, active: false);
         _instances[instance] = new InstanceInfo { Template = template };
+        _countByTemplate[template] = CountOf(template) + 1;
         return instance;
     }
 

@@ -123,6 +123,8 @@ public sealed class Invoker
                 if (e.Repeating && e.Period > 0f) e.Next += e.Period;
                 else if (e.Repeating) e.Next = now + 1e-6; // a zero period runs once a frame
                 else e.Cancelled = true;
+                var profiler = _world.Profiler;
+                var start = profiler?.Stamp() ?? default;
                 try
                 {
                     e.Action();
@@ -131,6 +133,7 @@ public sealed class Invoker
                 {
                     _world.HandleException(ex, $"invoked call {e.Owner}.{NameOf(e)}");
                 }
+                profiler?.Add(e.Owner.GetType(), "repeating call", start);
                 if (++guard > 10_000) break;
             }
         }

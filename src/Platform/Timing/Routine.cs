@@ -25,9 +25,22 @@ public sealed class Routine
         Top = body;
     }
 
-    public Component Owner { get; }
+    // A routine no caller holds (started through StartRoutine with steps and a wait) is used again
+    // with its own body once it has ended.
+    internal StepsAroundAWait? OwnBody;
+
+    internal void Reuse(Component owner, string name)
+    {
+        Owner = owner;
+        Name = name;
+        Top = OwnBody;
+        Kind = WaitKind.None;
+        IsRunning = true;
+    }
+
+    public Component Owner { get; private set; }
     /// <summary>The method name it was started under, when started by name (or given one).</summary>
-    public string? Name { get; }
+    public string? Name { get; private set; }
     public bool IsRunning { get; private set; } = true;
 
     public void Stop()

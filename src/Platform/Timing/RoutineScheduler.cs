@@ -11,6 +11,7 @@ public sealed class RoutineScheduler
 
     private readonly World _world;
     private readonly List<Routine> _running = new();
+    private readonly Stack<Routine> _spare = new();
     private int _fixedSteps;
 
     internal RoutineScheduler(World world) => _world = world;
@@ -28,16 +29,49 @@ public sealed class RoutineScheduler
     internal Routine Start(Component owner, IEnumerator body, string? name)
     {
         var routine = new Routine(owner, body, name);
+        Run(routine);
+        return routine;
+    }
+
+    /// <summary>Starts a routine of a first step, a wait and a last step from spare parts; no handle is given out, so they are used again.</summary>
+    internal void Start(Component owner, string name, Func<bool>? first, WaitForSeconds wait, Action then)
+    {
+        Routine routine;
+        if (_spare.Count > 0)
+        {
+            routine = _spare.Pop();
+            routine.Reuse(owner, name);
+        }
+        else
+        {
+            var body = new StepsAroundAWait();
+            routine = new Routine(owner, body, name) { OwnBody = body };
+        }
+        routine.OwnBody!.Set(first, wait, then);
+        // One that ended inside the list goes back at the next tick; one that never joined it, now.
+        if (!Run(routine)) Spare(routine);
+    }
+
+    private void Spare(Routine routine)
+    {
+        routine.OwnBody!.Clear();
+        _spare.Push(routine);
+    }
+
+    /// <summary>False when the owner cannot run routines now: the routine is stopped and was never listed.</summary>
+    private bool Run(Routine routine)
+    {
+        var owner = routine.Owner;
         if (!owner.GameObject.ActiveInHierarchy || !owner.IsAlive)
         {
             _world.Log.Warning($"Routine '{routine}' couldn't be started because the object is inactive or destroyed");
             routine.Stop();
-            return routine;
+            return false;
         }
         (owner.Routines ??= new List<Routine>(2)).Add(routine);
         _running.Add(routine);
         Advance(routine);
-        return routine;
+        return true;
     }
 
     internal Routine StartByName(Component owner, string methodName, object? argument)
@@ -82,9 +116,21 @@ public sealed class RoutineScheduler
         {
             var r = _running[i];
             if (!r.IsRunning) continue;
-            if (IsReady(r, frame, time)) Advance(r);
+            if (!IsReady(r, frame, time)) continue;
+            var profiler = _world.Profiler;
+            var start = profiler?.Stamp() ?? default;
+            Advance(r);
+            profiler?.Add(r.Owner.GetType(), "routine", start);
         }
-        _running.RemoveAll(static r => !r.IsRunning);
+        // Keep the running ones in order; the ended ones of spare parts go back to be used again.
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (r.IsRunning) _running[kept++] = r;
+            else if (r.OwnBody is not null) Spare(r);
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     private bool IsReady(Routine r, int frame, GameTime time) => r.Kind switch

@@ -13,6 +13,9 @@ public sealed class UiSystem : IWorldSystem
     private readonly List<Canvas> _canvases = new();
     // A Comparison, not an IComparer: sorting through an IComparer makes a new delegate on every call.
     private static readonly Comparison<Canvas> BySortOrder = static (a, b) => a.sortOrder.CompareTo(b.sortOrder);
+    // What the last layout was made from, to tell whether the pointer may use it as it stands.
+    private Vector2 _laidOutScreen = new(float.NaN);
+    private long _endTransforms = -1, _endChanges = -1;
     private UiButton? _hovered;
     private UiButton? _pressed;
 
@@ -24,13 +27,27 @@ public sealed class UiSystem : IWorldSystem
     /// <summary>True when the pointer is over an element that takes the pointer.</summary>
     public bool IsPointerOverUi => HitTest(_world.Input.PointerPosition) is not null;
 
+    // One layout a frame, the one that is drawn. The pointer of the next frame is handled against it,
+    // which is what the player saw; only when something moved, appeared or went away after it (the
+    // frame's destruction and scene loads, or code run between steps), or the screen changed, is it
+    // laid out again first.
     void IWorldSystem.EarlyUpdate()
     {
-        Layout();
+        if (LayoutIsStale) Layout();
         HandlePointer();
     }
 
     void IWorldSystem.LateFrame() => Layout();
+
+    private bool LayoutIsStale =>
+        _world.TransformStamp != _endTransforms || _world.ChangeStamp != _endChanges || _world.Input.ScreenSize != _laidOutScreen;
+
+    /// <summary>The frame's systems have run their late frame: what changes from here on is new to the layout.</summary>
+    internal void LaidOutForStep()
+    {
+        _endTransforms = _world.TransformStamp;
+        _endChanges = _world.ChangeStamp;
+    }
 
     /// <summary>The front-most element under the point that takes the pointer, or null.</summary>
     public UiElement? HitTest(Vector2 screenPoint)
@@ -53,6 +70,7 @@ public sealed class UiSystem : IWorldSystem
         _world.FindObjectsOfType(_canvases);
         _canvases.Sort(BySortOrder);
         var screen = _world.Input.ScreenSize;
+        _laidOutScreen = screen;
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsActiveAndEnabled) continue;
@@ -66,7 +84,17 @@ public sealed class UiSystem : IWorldSystem
     private void LayoutTree(GameObject go, Rect parent, float scale, Canvas canvas, float opacity)
     {
         if (!go.ActiveInHierarchy) return;
-        var rect = go.GetComponent<UiRect>();
+        // One pass over the components finds both; this walk runs over the whole interface every frame.
+        UiRect? rect = null;
+        UiGridLayout? grid = null;
+        var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Destroyed) continue;
+            if (rect is null && c is UiRect r) rect = r;
+            else if (grid is null && c is UiGridLayout g) grid = g;
+        }
         var own = parent;
         if (rect is not null)
         {
@@ -78,9 +106,8 @@ public sealed class UiSystem : IWorldSystem
             rect.Opacity = opacity;
             _drawOrder.Add(rect);
         }
-        var grid = go.GetComponent<UiGridLayout>();
         if (grid is { IsActiveAndEnabled: true }) grid.Arrange(go.Transform);
-        var children = go.Transform.Children;
+        var children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++) LayoutTree(children[i].GameObject, own, scale, canvas, opacity);
     }
 

@@ -47,9 +47,9 @@ public sealed class CatalogueFolder : IDisposable
         $$"""{ "type": "UnitsScriptable", "unitID": {{unitID}}, "unitName": {{Json(name)}}, "unitDefinition": {{rows}} }""";
 
     /// <summary>The catalogue with these level names, listing the first <paramref name="enemyCount"/> enemy files.</summary>
-    public CatalogueFolder WriteCatalogue(string[] levels, int enemyCount, string? skills = null)
+    public CatalogueFolder WriteCatalogue(string[] levels, int enemyCount, string? skills = null, string? firstLevelPrewarm = null)
     {
-        var levelJson = levels.Select((name, i) => $$"""{ "levelName": {{Json(name)}}, "additiveScene": "Level{{i + 1:00}}", "timesLimit": 300, "timeScore": 150 }""");
+        var levelJson = levels.Select((name, i) => $$"""{ "levelName": {{Json(name)}}, "additiveScene": "Level{{i + 1:00}}", "timesLimit": 300, "timeScore": 150{{(i == 0 && firstLevelPrewarm is not null ? $", \"prewarm\": {firstLevelPrewarm}" : "")}} }""");
         skills ??= "[" + string.Join(", ", Enumerable.Range(0, LevelScriptable.SkillOrder.Count).Select(i => $"\"asset:skills/s{i}\"")) + "]";
         var enemyJson = Enumerable.Range(0, enemyCount).Select(i => $"\"asset:{EnemyId(i)}\"");
         return Write(Catalogue, $$"""
@@ -65,6 +65,13 @@ public sealed class CatalogueFolder : IDisposable
     public CatalogueFolder Write(string assetId, string json)
     {
         _folder.Write($"assets/{assetId}.json", json);
+        return this;
+    }
+
+    /// <summary>Writes any content file (a template, a scene) at its path under the folder.</summary>
+    public CatalogueFolder WriteFile(string relativePath, string json)
+    {
+        _folder.Write(relativePath, json);
         return this;
     }
 

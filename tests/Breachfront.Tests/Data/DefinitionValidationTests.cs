@@ -56,6 +56,27 @@ public sealed class DefinitionValidationTests
         Assert.Contains(problem, e.Problem);
     }
 
+    // A level's prewarm list: each entry must name a battle pool and ask for a sensible count, once.
+    [Theory]
+    [InlineData("""{ "pool": "Sparks", "template": "template:fx/flash", "count": 4 }""", "$.levelDefinition[0].prewarm[0].pool", "not a battle pool")]
+    [InlineData("""{ "pool": "Effects", "template": "template:fx/flash", "count": 0 }""", "$.levelDefinition[0].prewarm[0].count", "expected 1 to 1000")]
+    [InlineData("""{ "pool": "Effects", "template": "template:fx/flash", "count": 5000 }""", "$.levelDefinition[0].prewarm[0].count", "found 5000")]
+    [InlineData("""{ "pool": "Effects", "template": "template:fx/flash", "count": 2 }, { "pool": "Effects", "template": "template:fx/flash", "count": 3 }""",
+        "$.levelDefinition[0].prewarm[1].template", "listed for the Effects pool already")]
+    [InlineData("""{ "pool": "Effects", "count": 2 }""", "$.levelDefinition[0].prewarm[0].template", "needs 'template'")]
+    public void A_broken_prewarm_entry_names_its_field(string entries, string field, string problem)
+    {
+        using var folder = new CatalogueFolder();
+        folder.WriteFile("templates/fx/flash.json", """{ "name": "Flash" }""");
+        folder.WriteCatalogue(["Ridge"], enemyCount: 2, firstLevelPrewarm: $"[ {entries} ]");
+
+        var e = Assert.Throws<ContentException>(() => folder.Database().GetAsset<LevelScriptable>(CatalogueFolder.Catalogue));
+
+        Assert.Equal($"assets/{CatalogueFolder.Catalogue}.json", e.File);
+        Assert.Equal(field, e.Field);
+        Assert.Contains(problem, e.Problem);
+    }
+
     // The content rules check the catalogue against the rest of the content (times, turrets, scenes);
     // these are the sizes the shipped game is built around.
     [Fact]

@@ -148,6 +148,35 @@ public class TimingTests
         Assert.Equal(0, host.World.Routines.RunningCount);
     }
 
+    // How a routine of steps around a wait ends, and what it has noted by then.
+    [Theory]
+    [InlineData("runs through", "first,then@0.50")]
+    [InlineData("first says no", "first")]
+    [InlineData("stopped by name", "first")]
+    [InlineData("deactivated", "first")]
+    [InlineData("refused while inactive", "")]
+    public void Steps_around_a_wait_run_once_each_and_their_parts_serve_the_next_routine(string ending, string noted)
+    {
+        var (host, w) = Setup();
+        using var _ = host;
+        var wait = new WaitForSeconds(0.5f);
+        if (ending == "refused while inactive") w.GameObject.SetActive(false);
+        w.StartRoutine("Steps", () => { w.Notes.Add("first"); return ending != "first says no"; }, wait,
+            () => w.Notes.Add($"then@{host.World.Time.Time:0.00}"));
+        if (ending == "stopped by name") w.StopRoutine("Steps");
+        if (ending == "deactivated") w.GameObject.SetActive(false);
+        host.Step(10);
+        Assert.Equal(noted, string.Join(",", w.Notes));
+        Assert.Equal(0, host.World.Routines.RunningCount);
+
+        // The next one, on another object, runs with its own steps and its own wait.
+        var other = host.World.Create("Other").AddComponent<Waiter>();
+        other.StartRoutine("Steps", null, new WaitForSeconds(0.2f), () => other.Notes.Add($"then@{host.World.Time.Time:0.00}"));
+        host.Step(3);
+        Assert.Equal(noted, string.Join(",", w.Notes));
+        Assert.Equal([$"then@{host.World.Time.Time - 0.1f:0.00}"], other.Notes);
+    }
+
     [Fact]
     public void Repeating_calls_run_at_once_then_every_period_and_report_their_cancellation()
     {

@@ -69,4 +69,38 @@ public class TransformTests
         var b = host.World.Create("B", a).Transform;
         Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
     }
+
+    // A change anywhere up the chain, after the leaf's world rotation and position were read once.
+    public static TheoryData<string> ChainChanges => ["root turns", "middle turns", "leaf turns", "middle moves to a turned root", "root rotation set in world space"];
+
+    [Theory]
+    [MemberData(nameof(ChainChanges))]
+    public void World_rotation_and_position_follow_a_change_anywhere_up_the_chain(string change)
+    {
+        using var host = new HeadlessHost();
+        var root = host.World.Create("Root").Transform;
+        var other = host.World.Create("Other").Transform;
+        other.EulerAngles = new Vector3(0, -90, 0);
+        var middle = host.World.Create("Middle", root).Transform;
+        middle.LocalPosition = new Vector3(0, 0, 2);
+        var leaf = host.World.Create("Leaf", middle).Transform;
+        leaf.LocalPosition = new Vector3(0, 0, 1);
+        _ = leaf.Rotation;
+        _ = leaf.Position;
+
+        switch (change)
+        {
+            case "root turns": root.EulerAngles = new Vector3(0, 90, 0); break;
+            case "middle turns": middle.LocalEulerAngles = new Vector3(0, 90, 0); break;
+            case "leaf turns": leaf.LocalEulerAngles = new Vector3(0, 90, 0); break;
+            case "middle moves to a turned root": middle.SetParent(other, worldPositionStays: false); break;
+            default: root.Rotation = MathUtil.FromEuler(new Vector3(0, 180, 0)); break;
+        }
+
+        var expected = Quaternion.Identity;
+        for (var t = leaf; t is not null; t = t.Parent) expected = Quaternion.Normalize(t.LocalRotation * expected);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, leaf.Rotation)) > 0.9999f, $"{change}: expected {expected}, got {leaf.Rotation}");
+        Near(Vector3.Transform(Vector3.UnitZ, expected), leaf.Forward);
+        Near(middle.Position + Vector3.Transform(Vector3.UnitZ, middle.Rotation), leaf.Position);
+    }
 }
