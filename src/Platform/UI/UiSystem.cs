@@ -15,6 +15,7 @@ public sealed class UiSystem : IWorldSystem
     private static readonly Comparison<Canvas> BySortOrder = static (a, b) => a.sortOrder.CompareTo(b.sortOrder);
     private UiButton? _hovered;
     private UiButton? _pressed;
+    private readonly UiDragTracker _drag = new();
 
     internal UiSystem(World world) => _world = world;
 
@@ -88,6 +89,7 @@ public sealed class UiSystem : IWorldSystem
     {
         var input = _world.Input;
         var hit = HitTest(input.PointerPosition);
+        _drag.Update(_world, hit);
         var button = hit?.GameObject.GetComponentInParent<UiButton>();
         if (button is { IsActiveAndEnabled: false }) button = null;
 
