@@ -91,14 +91,16 @@ internal sealed class DesktopApp
         using var scene = renderer;
         if (_options.Shadows && !scene.ShadowsSupported) world.Log.Warning("render: this GL driver cannot draw into a depth texture; shadows are off");
         using var ui = new UiRenderer(_content.Root, world.Log);
+        using var minimap = new MinimapPicture();
+        ui.Sprites.Provide(MinimapSprite.Name, () => minimap.Texture);
         var input = new InputBridge();
         InputBridge.SetScreenSize(world.Input, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        return RunFrames(world, input, sound, scene, ui);
+        return RunFrames(world, input, sound, scene, ui, minimap);
     }
 
     private int _appliedFrameRate;
 
-    private int RunFrames(World world, InputBridge input, AudioPlayer? sound, SceneRenderer scene, UiRenderer ui)
+    private int RunFrames(World world, InputBridge input, AudioPlayer? sound, SceneRenderer scene, UiRenderer ui, MinimapPicture minimap)
     {
         bool screenshot = _options.ScreenshotPath is not null;
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
@@ -114,6 +116,7 @@ internal sealed class DesktopApp
                 Raylib.SetTargetFPS(_appliedFrameRate);
             }
             sound?.Update(world);
+            minimap.Update(world, scene);
 
             Raylib.BeginDrawing();
             scene.Render(world, width, height);

@@ -131,4 +131,42 @@ public sealed class MinimapTests
         Assert.Same(bounds, CameraPositions.instance);
         Assert.True(player.unitOnline);
     }
+
+    [Fact]
+    public void Steady_frames_of_a_drag_with_the_minimap_dotting_units_allocate_nothing()
+    {
+        using var f = new CameraField();
+        var world = f.World;
+        var bounds = world.Create("CameraPositions").AddComponent<CameraPositions>();
+        (bounds.minXpos, bounds.maxXpos, bounds.minYpos, bounds.maxYpos) = (-50f, 50f, -50f, 50f);
+        var canvas = world.Create("Canvas");
+        canvas.AddComponent<Canvas>();
+        var picture = world.Create("Picture", canvas.Transform);
+        picture.AddComponent<UiRect>().sizeDelta = new Vector2(100f, 160f);
+        var pictureImage = picture.AddComponent<UiImage>();
+        var marks = world.Create("Marks", picture.Transform);
+        marks.AddComponent<UiRect>().Stretch();
+        var dots = marks.AddComponent<MinimapDots>();
+        dots.picture = picture.GetComponent<UiRect>();
+        var square = world.Create("Square", picture.Transform);
+        square.AddComponent<UiRect>().sizeDelta = new Vector2(80f, 60f);
+        square.AddComponent<MinimapDragImage>().miniMap = pictureImage;
+        for (int i = 0; i < 4; i++) f.Skills.PlayerUnit(new Vector3(-6 + 4 * i, 0, 5));
+        f.Skills.EnemyUnit(new Vector3(0, 0, 40));
+        var spot = new Vector3(0, 0, 10);
+        f.MouseDown(spot);
+        for (int i = 0; i < 10; i++) f.MouseTo(spot + new Vector3(i % 2, 0, 0));
+
+        long fewest = long.MaxValue;
+        for (int window = 0; window < 6 && fewest > 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10; i++) f.MouseTo(spot + new Vector3(i % 2, 0, 0));
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.True(world.Input.GetMouseButton(0));
+        Assert.Equal(5, dots.ShownDots);
+        Assert.Equal(0, fewest);
+    }
 }
