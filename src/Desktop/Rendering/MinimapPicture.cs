@@ -64,10 +64,18 @@ internal sealed class MinimapPicture : IDisposable
         bool shadows = renderer.ShadowsEnabled;
         renderer.ShadowsEnabled = false;
         var haze = ActiveEnvironment(world);
-        var fog = haze is null ? default : (haze.fogStart, haze.fogEnd);
-        if (haze is not null) (haze.fogStart, haze.fogEnd) = (fog.fogStart + Height, fog.fogEnd + Height);
+        GameObject? stand = null;
+        if (haze is null)
+        {
+            // A scene without its own environment gets the default one for this picture, its haze pushed away.
+            stand = world.Create("Minimap environment");
+            haze = stand.AddComponent<SceneEnvironment>();
+        }
+        var fog = (haze.fogStart, haze.fogEnd);
+        (haze.fogStart, haze.fogEnd) = (fog.fogStart + Height, fog.fogEnd + Height);
         renderer.DrawView(world, camera, pixelsWide, pixelsHigh);
-        if (haze is not null) (haze.fogStart, haze.fogEnd) = fog;
+        (haze.fogStart, haze.fogEnd) = fog;
+        if (stand is not null) world.Destroy(stand);
         renderer.ShadowsEnabled = shadows;
         world.Destroy(eye);
 
