@@ -37,6 +37,7 @@ internal sealed class MinimapPicture : IDisposable
             _drawnFor = null;
             return;
         }
+        if (_waited == 0) Blank(world);
         if (PlayerBase.Instance is null && ++_waited < MostFramesToWait) return;
         _waited = 0;
         _drawnFor = bounds;
@@ -85,6 +86,16 @@ internal sealed class MinimapPicture : IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         // Mirrored as the view always is; left upside down, since the UI draws this texture as render targets come.
         Raylib.DrawTexturePro(view, new Rectangle(0, 0, -view.Width, view.Height), new Rectangle(0, 0, pixelsWide, pixelsHigh), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndTextureMode();
+    }
+
+    // Until the new level is drawn, its ground colour rather than the last level's picture or a white panel.
+    private void Blank(World world)
+    {
+        if (!_loaded) EnsureTarget(4, 4);
+        var colour = Camera.Main(world)?.clearColor ?? new Platform.Color(0.07f, 0.09f, 0.12f);
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(colour));
         Raylib.EndTextureMode();
     }
 
