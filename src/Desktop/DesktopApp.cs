@@ -151,14 +151,16 @@ internal sealed class DesktopApp
         using var scene = renderer;
         if (_options.Shadows && !scene.ShadowsSupported) world.Log.Warning("render: this GL driver cannot draw into a depth texture; shadows are off");
         using var ui = new UiRenderer(_content.Root, world.Log);
+        using var minimap = new MinimapPicture();
+        ui.Sprites.Provide(MinimapSprite.Name, () => minimap.Texture);
         var input = new InputBridge();
         InputBridge.SetScreenSize(world.Input, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        return RunFrames(world, input, display, sound, scene, ui);
+        return RunFrames(world, input, display, sound, scene, ui, minimap);
     }
 
     private readonly FixedStepDriver _stepper = new();
 
-    private int RunFrames(World world, InputBridge input, DesktopDisplay display, AudioPlayer? sound, SceneRenderer scene, UiRenderer ui)
+    private int RunFrames(World world, InputBridge input, DesktopDisplay display, AudioPlayer? sound, SceneRenderer scene, UiRenderer ui, MinimapPicture minimap)
     {
         bool screenshot = _options.ScreenshotPath is not null;
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
@@ -176,6 +178,7 @@ internal sealed class DesktopApp
             else _stepper.Advance(world, Raylib.GetFrameTime());
             sound?.Update(world);
             scene.RenderScale = _options.RenderScale ?? DisplayPreferences.EffectiveRenderScale(world.Display, width, height);
+            minimap.Update(world, scene);
 
             Raylib.BeginDrawing();
             scene.Render(world, width, height);

@@ -193,8 +193,15 @@ def build_scene(biome_name, layout, seed):
     ]
     for i, (x, z, y) in enumerate(spots):
         objects.append({"name": f"TurretPosition{i + 1}", "position": [x, y, z], "rotation": [0, 180, 0]})
-    objects.append({"name": "CameraRig", "position": [0, 73, -96], "rotation": [42, 0, 0], "components": [{"type": "CameraPan"}],
-                    "children": [{"name": "Main Camera", "tag": "MainCamera",
+    # The rig stands on the ground and the camera hangs above and behind it; the minimap maps the rig's
+    # bounds onto the whole field.
+    objects.append({"name": "CameraPositions", "components": [{"type": "CameraPositions", "minXpos": -8, "maxXpos": 8,
+                                                               "minYpos": -15, "maxYpos": 19, "mapMinX": -HALF_W, "mapMaxX": HALF_W,
+                                                               "mapMinZ": -HALF_D, "mapMaxZ": HALF_D}]})
+    objects.append({"name": "CameraRig", "position": [0, 0, -15],
+                    "components": [{"type": "CameraMovementZiv", "unitLayerMask": ["Units"], "terrainLayer": ["Terrain"],
+                                    "minXpos": -20, "maxXpos": 20, "minYpos": -15, "maxYpos": 45}, {"type": "CameraPan"}],
+                    "children": [{"name": "Main Camera", "tag": "MainCamera", "position": [0, 73, -81], "rotation": [42, 0, 0],
                                   "components": [{"type": "Camera", "fieldOfView": 50, "nearClip": 0.5, "farClip": 420,
                                                   "clearColor": fog_colour, "depth": 1},
                                                  {"type": "AspectRatio"}, {"type": "ShadowDistance", "shadowDistance": 110}]}]})

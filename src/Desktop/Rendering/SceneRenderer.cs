@@ -89,7 +89,8 @@ internal sealed class SceneRenderer : IDisposable
         return true;
     }
 
-    private void DrawView(World world, Camera camera, int width, int height)
+    /// <summary>Draws this camera's view off-screen at exactly this size (the main camera's, or another, as the minimap's eye).</summary>
+    public void DrawView(World world, Camera camera, int width, int height)
     {
         var lighting = SceneLighting.From(world, camera.clearColor);
         _view.EnsureSize(width, height);

@@ -24,6 +24,9 @@ internal sealed unsafe class UiRenderer : IDisposable
         _sprites = new SpriteLibrary(contentRoot, log);
     }
 
+    /// <summary>The pictures the UI draws, files and the few drawn while the game runs.</summary>
+    public SpriteLibrary Sprites => _sprites;
+
     public void Render(World world)
     {
         CollectButtons(world);

@@ -4,7 +4,8 @@ namespace Ziv;
 
 /// <summary>
 /// Every picture the content names (a unit's, a skill's, a base upgrade's or a level's card picture,
-/// an image's sprite) is a file under content/pictures; an empty name means no picture and is allowed.
+/// an image's sprite) is a file under content/pictures; an empty name means no picture and is allowed,
+/// and the minimap's picture is drawn while the game runs.
 /// </summary>
 public sealed class PictureContentRules : IContentRule
 {
@@ -31,7 +32,7 @@ public sealed class PictureContentRules : IContentRule
 
     private static void CheckPicture(ContentRuleContext context, ContentProblems problems, string file, string field, string? name)
     {
-        if (string.IsNullOrEmpty(name)) return;
+        if (string.IsNullOrEmpty(name) || name == MinimapSprite.Name) return;
         var picture = $"{Folder}/{name}.png";
         if (!context.HasFile(picture)) problems.Add(file, field, $"no picture '{picture}' (a picture is named by its path under {Folder}/, without .png)");
     }

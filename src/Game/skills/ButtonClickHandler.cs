@@ -5,7 +5,8 @@ namespace Ziv;
 
 /// <summary>
 /// Battlefield taps during a battle: a press on a player unit starts its fire storm, and a press on
-/// the ground fires the skill waiting for a target there. Presses over the interface are ignored.
+/// the ground fires the skill waiting for a target there. Presses over the interface are ignored. A level
+/// whose camera rig reads taps itself (<see cref="CameraMovementZiv"/>) leaves them to it, so one tap acts once.
 /// </summary>
 public sealed class ButtonClickHandler : Component
 {
@@ -34,6 +35,7 @@ public sealed class ButtonClickHandler : Component
         // A replayed battle's taps land here, where a player's are handled.
         BattleTrack.Of(World)?.ApplyTaps();
         if (GameManager.instance is not { GameStatus: GameStats.inGame }) return;
+        if (CameraMovementZiv.instance is not null) return;
         if (!PrimaryPress(out _pointer)) return;
         if (IsPointerOverUIObject()) return;
         ActivateRaystormMode();
@@ -83,6 +85,12 @@ public sealed class ButtonClickHandler : Component
         var game = GameManager.instance;
         if (game?.skillScriptable is null) return;
         if (CastFromCamera(terrainLayerMask)) game.UseAction(_hit.Point);
+        SkillTapped();
+    }
+
+    /// <summary>A tap aimed the waiting skill: a tutorial waiting for it moves on.</summary>
+    public static void SkillTapped()
+    {
         if (TutorialController.instance is { waitingSkill: true } tutorial)
         {
             tutorial.waitingSkill = false;

@@ -42,4 +42,7 @@ public sealed class TutorialController : Component
     public void ActiveUnitCard(int number) => activeUnitCard = number;
 
     public void ActiveSkillCard(int number) => activeSkillCard = number;
+
+    /// <summary>The player dragged the minimap's square.</summary>
+    public void MinimapDrag() { }
 }

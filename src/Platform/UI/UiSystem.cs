@@ -18,6 +18,7 @@ public sealed class UiSystem : IWorldSystem
     private long _endTransforms = -1, _endChanges = -1;
     private UiButton? _hovered;
     private UiButton? _pressed;
+    private readonly UiDragTracker _drag = new();
 
     internal UiSystem(World world) => _world = world;
 
@@ -115,6 +116,7 @@ public sealed class UiSystem : IWorldSystem
     {
         var input = _world.Input;
         var hit = HitTest(input.PointerPosition);
+        _drag.Update(_world, hit);
         var button = hit?.GameObject.GetComponentInParent<UiButton>();
         if (button is { IsActiveAndEnabled: false }) button = null;
 

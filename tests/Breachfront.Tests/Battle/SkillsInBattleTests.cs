@@ -68,6 +68,8 @@ public sealed class SkillsInBattleTests
             if (radius > 0f) Assert.Equal(2f * radius, marker.LocalScale.X, 3);
 
             Click(host, tap);
+            // The skill lands as the tap is released; the marker goes with the frame after.
+            host.Step();
             Assert.False(marker.GameObject.ActiveInHierarchy);
 
             Assert.Null(game.skillScriptable);
