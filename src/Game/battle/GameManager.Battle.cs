@@ -61,7 +61,7 @@ public sealed partial class GameManager
         _gameOver = true;
         _gamePaused = false;
         Time.TimeScale = 1f;
-        // The main menu's animation speed is restored here once the main menu animates.
+        TransitionManager.instance?.RestoreMainMenuSpeed();
         Levels?.UpdateButtons();
     }
 
