@@ -284,6 +284,8 @@ public sealed partial class TransitionManager : Component
         game?.ChangeGameStatus(GameStats.inGame);
         game?.SetPlayTime();
         blackScreen?.SetActive(false);
+        // Behind the closed gates: the battle is played without the menus' shutters, which the main menu brings back.
+        shutters?.SetActive(false);
         LevelManager.instance?.LevelLoader(index);
     }
 

@@ -88,6 +88,8 @@ public sealed class MenuTransitionTests
         Assert.Equal("DEPLOYING", text.text);
         game.StepUntil(() => LevelManager.instance!.loaded && game.Game.GameStatus == GameStats.inGame, 10f, "the level load");
         game.StepUntil(() => !gates.ActiveSelf, 3f, "the gates opening");
+        // The menus' shutters keep out of the battle's way.
+        Assert.False(game.Transitions.shutters!.ActiveInHierarchy);
         var firstRow = ScoreManager.instance!.levelContentParent!.GetChild(0).GameObject;
 
         switch (ending)
@@ -115,6 +117,7 @@ public sealed class MenuTransitionTests
                 game.StepUntil(() => game.InFront(game.Transitions.mainMenu) && game.Game.GameStatus == GameStats.inMenu, 10f, "the main menu");
                 // The way back from a quit does not rebuild the menus.
                 Assert.True(firstRow.IsAlive);
+                game.StepUntil(() => MenuPanels.IsShown(game.Transitions.shutters), 3f, "the shutters back over the menus");
                 break;
             case Ending.Loss:
                 game.StepUntil(() => game.InFront(game.Transitions.levelEvaluation), 10f, "the evaluation screen");
