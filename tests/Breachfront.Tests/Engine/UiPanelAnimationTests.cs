@@ -139,3 +139,28 @@ public sealed class UiPanelAnimationTests : IDisposable
         Assert.Equal(1f, rect.alpha, 2);
     }
 }
+
+/// <summary>A curve through authored keys: straight between them, flat beyond them.</summary>
+public sealed class AnimationCurveTests
+{
+    [Theory]
+    [InlineData(-1f, 1f)]
+    [InlineData(0f, 1f)]
+    [InlineData(0.25f, 0.5f)]
+    [InlineData(0.5f, 0f)]
+    [InlineData(0.75f, 0f)]
+    [InlineData(2f, 0.4f)]
+    public void It_runs_straight_between_keys_and_holds_past_the_ends(float time, float value)
+    {
+        var curve = new AnimationCurve { keys = [new(0f, 1f), new(0.5f, 0f), new(0.75f, 0f), new(1f, 0.4f)] };
+        Assert.Equal(value, curve.Evaluate(time), 4);
+        Assert.Null(curve.Problem());
+    }
+
+    [Fact]
+    public void Keys_out_of_order_or_none_are_a_problem()
+    {
+        Assert.NotNull(new AnimationCurve().Problem());
+        Assert.Contains("comes before", new AnimationCurve { keys = [new(0.5f, 0f), new(0.2f, 1f)] }.Problem());
+    }
+}
