@@ -60,8 +60,8 @@ internal sealed class DesktopApp
     {
         // The window's real size replaces this before the first frame.
         InputBridge.SetScreenSize(world.Input, StartWidth, StartHeight);
-        // A player's start plays the opening; --level goes straight into the battle instead.
-        world.PlaysIntro = true;
+        // A player's start plays the opening; a screenshot run does not, and --level goes straight into the battle.
+        world.PlaysIntro = _options.ScreenshotPath is null;
         try
         {
             world.LoadScene(_options.Scene);

@@ -9,6 +9,16 @@ namespace Ziv;
 /// </summary>
 public sealed class MenuBackKey : Component
 {
+    /// <summary>A screen over everything (an offer's video): while it is on, Escape is its exit's or nothing.</summary>
+    public sealed class Overlay
+    {
+        public GameObject? screen;
+        /// <summary>The way out Escape presses while it shows; none keeps Escape from reaching the menus under it.</summary>
+        public UiButton? exit;
+    }
+
+    /// <summary>Screens over everything, checked before the popups.</summary>
+    public List<Overlay> overlays = new();
     /// <summary>Popups over the screens, back to front: Escape closes the front-most one that is open.</summary>
     public List<GameObject> popups = new();
     /// <summary>Each screen's way back, back to front: Escape presses the front-most one on screen.</summary>
@@ -26,6 +36,12 @@ public sealed class MenuBackKey : Component
     /// <summary>One step back, as Escape takes it.</summary>
     public void Back()
     {
+        foreach (var overlay in overlays)
+        {
+            if (overlay?.screen is not { ActiveInHierarchy: true }) continue;
+            if (overlay.exit is { IsActiveAndEnabled: true, interactable: true } exit) exit.onClick.Invoke(Log);
+            return;
+        }
         for (int i = popups.Count - 1; i >= 0; i--)
         {
             var popup = popups[i];

@@ -1,6 +1,7 @@
 using Breachfront.Tests.Storage;
 using Ziv;
 using Ziv.Platform;
+using Ziv.Platform.Services;
 
 namespace Breachfront.Tests.Menus;
 
@@ -89,5 +90,24 @@ public sealed class MenuBackKeyTests
         Assert.True(game.Game.GamePaused);
         Assert.False(game.Find("MenuCanvas/QuitConfirm").ActiveSelf);
         Assert.Equal(GameStats.inGame, game.Game.GameStatus);
+    }
+
+    [Fact]
+    public void Escape_during_an_offer_skips_it_and_goes_no_further()
+    {
+        using var data = new TempFolder();
+        using var game = new MenuScreens(data.Path);
+        var offer = game.World.FindObjectOfType<LocalOfferService>()!;
+        game.StepUntil(() => game.InFront(game.Transitions.mainMenu) && offer.IsReady("rewardedVideoAds"), 5f, "the main menu with offers ready");
+        game.Game.UpdateRewardTypeIndex((int)RewardAdTypes.doubleCash);
+        Assert.True(offer.sequence!.ActiveInHierarchy);
+        game.Seconds(2.5f);
+
+        game.Press(Key.Escape);
+        Assert.False(offer.sequence.ActiveSelf);
+        Assert.True(game.World.Log.Contains("ad skipped"));
+        game.Seconds(0.5f);
+        Assert.False(game.Find("MenuCanvas/QuitConfirm").ActiveSelf);
+        Assert.True(game.InFront(game.Transitions.mainMenu));
     }
 }
