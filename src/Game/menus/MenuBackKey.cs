@@ -54,8 +54,8 @@ public sealed class MenuBackKey : Component
         {
             var button = backButtons[i];
             if (button is not { IsActiveAndEnabled: true, interactable: true }) continue;
-            // A screen on its way out has already been left.
-            if (button.GetComponentInParent<UiPanelAnimation>() is { Shown: false }) continue;
+            // A screen on its way out (or being left) has already been left.
+            if (button.GetComponentInParent<UiPanelAnimation>() is { Shown: false } || button.GetComponent<UiRect>() is { } rect && !rect.TakesPointerInHierarchy()) continue;
             button.onClick.Invoke(Log);
             return;
         }

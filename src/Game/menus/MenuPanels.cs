@@ -24,6 +24,16 @@ public static class MenuPanels
         if (show && !panel.ActiveSelf) panel.SetActive(true);
     }
 
+    /// <summary>
+    /// The panel is being left: from now on nothing in it takes a press, so a second tap cannot start
+    /// another change from a screen already on its way out. Showing it again gives the presses back.
+    /// </summary>
+    public static void Leave(GameObject? panel)
+    {
+        if (panel is not null && panel.IsAlive && panel.GetComponent<UiPanelAnimation>() is not null && panel.GetComponent<UiRect>() is { } rect)
+            rect.takesPointer = false;
+    }
+
     /// <summary>The panel's "Show" as last set; for a panel without an animator, whether it is on.</summary>
     public static bool IsShown(GameObject? panel)
     {

@@ -247,6 +247,7 @@ public sealed partial class TransitionManager : Component
 
     private IEnumerator ChangeMenuRoutine(GameObject? target)
     {
+        MenuPanels.Leave(current);
         MenuPanels.SetShow(shutters, false);
         yield return _half;
         MenuPanels.SetShow(current, false);
@@ -269,6 +270,7 @@ public sealed partial class TransitionManager : Component
 
     private IEnumerator StartLevelRoutine(int index)
     {
+        MenuPanels.Leave(current);
         MenuPanels.SetShow(shutters, false);
         yield return _second;
         MenuPanels.SetShow(current, false);

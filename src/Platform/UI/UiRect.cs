@@ -29,7 +29,7 @@ public sealed class UiRect : Component
     public Canvas? Canvas { get; internal set; }
 
     /// <summary>True unless this element or one above it is set not to take the pointer.</summary>
-    internal bool TakesPointerInHierarchy()
+    public bool TakesPointerInHierarchy()
     {
         for (var t = Transform; t is not null; t = t.Parent)
             if (t.GameObject.GetComponent<UiRect>() is { takesPointer: false }) return false;

@@ -161,4 +161,20 @@ public sealed class MenuTransitionTests
         game.StepUntil(() => game.InFront(game.Transitions.levelSelector), 3f, "the level selector after one click");
         Assert.False(reward.ActiveSelf);
     }
+
+    [Fact]
+    public void A_second_tap_on_a_screen_being_left_changes_nothing()
+    {
+        using var data = new TempFolder();
+        using var game = new MenuScreens(data.Path);
+        game.StepUntil(() => game.InFront(game.Transitions.mainMenu), 3f, "the main menu");
+        game.Click(game.Find("MenuCanvas/MainMenu/Panel/Buttons/StatisticsButton"));
+        game.Seconds(0.2f);
+        game.Click(game.Find("MenuCanvas/MainMenu/Panel/Buttons/AchievementsButton"));
+        game.Seconds(3f);
+
+        Assert.True(game.InFront(game.Transitions.statistics));
+        Assert.False(game.Transitions.achievements!.ActiveSelf);
+        Assert.False(game.Transitions.mainMenu!.ActiveSelf);
+    }
 }
