@@ -87,6 +87,21 @@ public sealed class TransitionsSupportClass : Component
 
     public void StartmainMenu() => Transitions?.StartMainMenu();
 
+    /// <summary>
+    /// A click on the logo or the title card: both give way and the main menu opens now. Once the
+    /// opening has reached the menus (the state is no longer the intro's) it does nothing.
+    /// </summary>
+    public void SkipOpening()
+    {
+        if (GameManager.instance is not { GameStatus: GameStats.inIntroScene } game) return;
+        var transitions = Transitions;
+        if (transitions is null) return;
+        MenuPanels.SetShow(transitions.logoScreen, false);
+        MenuPanels.SetShow(transitions.introScreen, false);
+        game.ChangeGameStatus(GameStats.inMenu);
+        transitions.StartMainMenu();
+    }
+
     private static void SetSpeed(Animator? animator, float speed)
     {
         if (animator is not null) animator.speed = speed;

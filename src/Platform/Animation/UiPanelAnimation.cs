@@ -28,6 +28,8 @@ public sealed class UiPanelAnimation : Component, IValidatedContent
     private UiPanelClip? _clip;
     private PersistentCall.Resolved?[] _showCalls = [];
     private PersistentCall.Resolved?[] _hideCalls = [];
+    private UiClipEvent[]? _showCallsFor;
+    private UiClipEvent[]? _hideCallsFor;
     private float _time;
     private int _nextEvent;
     private bool _shown;
@@ -48,8 +50,6 @@ public sealed class UiPanelAnimation : Component, IValidatedContent
             _position = _rect.anchoredPosition;
             _size = _rect.sizeDelta;
         }
-        _showCalls = new PersistentCall.Resolved?[show.events.Length];
-        _hideCalls = new PersistentCall.Resolved?[hide.events.Length];
     }
 
     protected override void OnEnable()
@@ -79,6 +79,9 @@ public sealed class UiPanelAnimation : Component, IValidatedContent
     {
         _shown = shown;
         _clip = shown ? show : hide;
+        // Calls are resolved once per list of events; a clip given new events gets a fresh set.
+        if (shown && !ReferenceEquals(_showCallsFor, show.events)) (_showCalls, _showCallsFor) = (new PersistentCall.Resolved?[show.events.Length], show.events);
+        if (!shown && !ReferenceEquals(_hideCallsFor, hide.events)) (_hideCalls, _hideCallsFor) = (new PersistentCall.Resolved?[hide.events.Length], hide.events);
         _time = 0f;
         _nextEvent = 0;
         if (_rect is not null) _rect.takesPointer = shown;

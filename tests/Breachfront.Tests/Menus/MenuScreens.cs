@@ -26,6 +26,7 @@ public sealed class MenuScreens : IDisposable
     public World World => Host.World;
     public GameManager Game => GameManager.instance!;
     public TransitionManager Transitions => TransitionManager.instance!;
+    public SettingsManager Settings => SettingsManager.instance!;
     public Transform Screens => World.Find("Screens")!.Transform;
 
     public GameObject Find(string path) => Screens.Find(path)?.GameObject ?? throw new InvalidOperationException($"no {path} under Screens");

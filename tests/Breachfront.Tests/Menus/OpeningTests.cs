@@ -51,4 +51,25 @@ public sealed class OpeningTests
         Assert.Equal(game.Transitions.mainMenu, game.Transitions.current);
         Assert.Equal(GameStats.inMenu, game.Game.GameStatus);
     }
+
+    [Theory]
+    [InlineData("MenuCanvas/Logo", 0.5f)]
+    [InlineData("MenuCanvas/Intro", 2.5f)]
+    public void A_click_on_the_logo_or_the_title_opens_the_main_menu_at_once(string screen, float after)
+    {
+        using var data = new TempFolder();
+        using (var first = new MenuScreens(data.Path)) first.Settings.SignAgreement();
+        using var game = new MenuScreens(data.Path, playsIntro: true);
+        game.Seconds(after);
+        var clicked = game.Find(screen);
+        Assert.True(clicked.ActiveInHierarchy);
+        game.Click(clicked);
+        game.StepUntil(() => game.InFront(game.Transitions.mainMenu), 1f, "the main menu");
+        Assert.Equal(GameStats.inMenu, game.Game.GameStatus);
+        game.Seconds(4f);
+        Assert.False(game.Find("MenuCanvas/Logo").ActiveSelf);
+        Assert.False(game.Find("MenuCanvas/Intro").ActiveSelf);
+        Assert.True(game.InFront(game.Transitions.mainMenu));
+        Assert.Equal(0, game.World.Log.Count(LogLevel.Warning) + game.World.Log.Count(LogLevel.Error));
+    }
 }
