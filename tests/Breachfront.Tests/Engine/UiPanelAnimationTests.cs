@@ -128,6 +128,31 @@ public sealed class UiPanelAnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_playing_clip_and_the_pointer_over_its_panel_allocate_nothing()
+    {
+        _host.World.Input.ScreenSize = new Vector2(1280, 720);
+        var (go, _, _, _) = Panel(a => a.show.duration = 30f);
+        go.AddComponent<UiImage>();
+        var child = _host.World.Create("Button", go.Transform);
+        child.AddComponent<UiRect>();
+        child.AddComponent<UiImage>();
+        child.AddComponent<UiButton>();
+        _host.Step(3);
+        _host.World.Input.SetPointer(child.GetComponent<UiRect>()!.ScreenRect.Center);
+        _host.Step(3);
+
+        // The best of a few windows, since the runtime may allocate while it swaps in code.
+        long fewest = long.MaxValue;
+        for (int window = 0; window < 6 && fewest > 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _host.Step(10);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
+    }
+
+    [Fact]
     public void Switching_the_object_on_directly_shows_it()
     {
         var (go, rect, animator, _) = Panel(active: false);
