@@ -107,6 +107,8 @@ internal sealed class DesktopApp
     {
         // The window's real size replaces this before the first frame.
         InputBridge.SetScreenSize(world.Input, StartWidth, StartHeight);
+        // A player's start plays the opening; a screenshot run does not, and --level goes straight into the battle.
+        world.PlaysIntro = _options.ScreenshotPath is null;
         try
         {
             world.LoadScene(_options.Scene);
@@ -163,7 +165,7 @@ internal sealed class DesktopApp
     private int RunFrames(World world, InputBridge input, DesktopDisplay display, AudioPlayer? sound, SceneRenderer scene, UiRenderer ui, MinimapPicture minimap)
     {
         bool screenshot = _options.ScreenshotPath is not null;
-        for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+        for (int frame = 1; !Raylib.WindowShouldClose() && !world.QuitRequested; frame++)
         {
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
             // A screenshot run takes no input, so that where the pointer happens to be cannot change the picture.

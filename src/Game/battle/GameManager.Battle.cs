@@ -63,7 +63,7 @@ public sealed partial class GameManager
         _gamePaused = false;
         Time.TimeScale = 1f;
         Time.Speed = 1;
-        // The main menu's animation speed is restored here once the main menu animates.
+        TransitionManager.instance?.RestoreMainMenuSpeed();
         Levels?.UpdateButtons();
     }
 

@@ -40,6 +40,9 @@ public sealed class MainMenuLinks : Component
     /// <summary>The menu buttons pass the number of the screen they open (<see cref="Menu"/>).</summary>
     public void ChangeToNextMenu(int menu) => TransitionManager.instance?.ChangeToNextMenu(menu);
 
+    /// <summary>The Quit button: asks first.</summary>
+    public void AskToQuit() => World.FindObjectOfType<MenuBackKey>()?.AskToQuit();
+
     /// <summary>Puts up the screen's tap guard for a moment, so a second tap on Play cannot start the road twice.</summary>
     public void BlockTaps() => TransitionManager.instance?.screenBlock?.GetComponent<ScreenBlock>()?.Block();
 }

@@ -8,7 +8,7 @@ namespace Ziv;
 /// screen while a level loads or unloads, the battle's game elements, and the road back afterwards.
 /// Panels are shown and hidden through their "Show" parameter (<see cref="MenuPanels"/>).
 /// </summary>
-public sealed class TransitionManager : Component
+public sealed partial class TransitionManager : Component
 {
     private static TransitionManager? _instance;
     /// <summary>The live TransitionManager, or null: one that is destroyed, or queued for it, never answers.</summary>
@@ -30,6 +30,12 @@ public sealed class TransitionManager : Component
     public GameObject? screenBlock;
     public GameObject? blackScreen;
     public GameObject? upperBlackScreen;
+    /// <summary>The game's title card, switched on by the logo's clip.</summary>
+    public GameObject? introScreen;
+    /// <summary>The studio's logo, the first thing a player sees once the disclaimer is agreed.</summary>
+    public GameObject? logoScreen;
+    /// <summary>Shown at a start until the player has agreed to it once (its CheckAgreement skips it after).</summary>
+    public GameObject? disclaimerScreen;
     public List<GameObject> initialStateON = new();
     public List<GameObject> initialStateOFF = new();
     public List<GameObject> uiElements = new();
@@ -39,7 +45,10 @@ public sealed class TransitionManager : Component
     public List<GameObject> showThisObjects = new();
     public List<GameObject> hideThisObjects = new();
 
-    /// <summary>Opens the main menu when the game starts; the intro sequence, once there is one, does it instead.</summary>
+    /// <summary>
+    /// Opens the main menu when the game starts without its opening (automated runs), or when there is no
+    /// opening to play; a player's start plays the disclaimer and the logo, whose clips open the menu.
+    /// </summary>
     public bool mainMenuAtStart = true;
 
     /// <summary>
@@ -65,7 +74,9 @@ public sealed class TransitionManager : Component
 
     protected override void Start()
     {
-        if (instance == this && mainMenuAtStart && !_levelStartedDirectly) StartMainMenu();
+        if (instance != this || _levelStartedDirectly) return;
+        if (World.PlaysIntro && StartOpening()) return;
+        if (mainMenuAtStart) StartMainMenu();
     }
 
     protected override void OnDestroy() => ManagerInstance.Release(ref _instance, this);
@@ -104,8 +115,14 @@ public sealed class TransitionManager : Component
     {
         foreach (var panel in (ReadOnlySpan<GameObject?>)[mainMenu, levelSelector, upgrades, settings, statistics, achievements, gates, levelEvaluation, blankScreen, shutters])
             panel?.SetActive(false);
-        ScoreManager.instance?.InitializeLevelPanel();
+        InitializeLevelPanel();
     }
+
+    /// <summary>Builds the statistics screen's level rows from the record.</summary>
+    public void InitializeLevelPanel() => ScoreManager.instance?.InitializeLevelPanel();
+
+    /// <summary>Refills the statistics screen's level rows; a level not yet scored has its row hidden.</summary>
+    public void UpdateLevelPanel() => ScoreManager.instance?.UpdateLevelPanel();
 
     /// <summary>The panel of a menu number, or null for a number with no panel.</summary>
     public GameObject? PanelOf(Menu menu) => menu switch
@@ -157,6 +174,7 @@ public sealed class TransitionManager : Component
     public void StartLevel(int index)
     {
         HideLevelLoadNotice();
+        SetGatesLabel(GatesReason.Deploying);
         StartRoutine(StartLevelRoutine(index));
     }
 
@@ -168,6 +186,7 @@ public sealed class TransitionManager : Component
     {
         _levelStartedDirectly = true;
         HideLevelLoadNotice();
+        SetGatesLabel(GatesReason.Deploying);
         SetAll(initialStateOFF, false);
         ConfigureInitialMainmenuCanvasCondition();
         EnterLevel(index);
@@ -200,11 +219,27 @@ public sealed class TransitionManager : Component
 
     public void OpenGates() => MenuPanels.SetShow(gates, false);
 
-    public void CloseGates() => MenuPanels.SetShow(gates, true);
+    /// <summary>Closes the gates over the end of a battle, their label saying how it ended.</summary>
+    public void CloseGates()
+    {
+        SetGatesLabel(EndOfBattleReason());
+        MenuPanels.SetShow(gates, true);
+    }
 
     public void ShowBlackScreen() => blackScreen?.SetActive(true);
 
-    public void ReturnToMenu() => StartRoutine(ReturnToMenuRoutine());
+    /// <summary>Lets the main menu's animation run at its own pace again (a battle's end may have frozen it).</summary>
+    public void RestoreMainMenuSpeed()
+    {
+        if (mainMenu?.GetComponent<Animator>() is { } animator) animator.speed = 1f;
+    }
+
+    public void ReturnToMenu()
+    {
+        _leaving = true;
+        SetGatesLabel(GatesReason.Returning);
+        StartRoutine(ReturnToMenuRoutine());
+    }
 
     public void ReOpenGates(int eventID) => StartRoutine(ReOpenGatesRoutine(eventID));
 
@@ -212,12 +247,11 @@ public sealed class TransitionManager : Component
 
     private IEnumerator ChangeMenuRoutine(GameObject? target)
     {
+        MenuPanels.Leave(current);
         MenuPanels.SetShow(shutters, false);
         yield return _half;
-        if (current is not null && !current.ActiveInHierarchy) current.SetActive(true);
         MenuPanels.SetShow(current, false);
         yield return _half;
-        if (target is not null && !target.ActiveInHierarchy) target.SetActive(true);
         MenuPanels.SetShow(target, true);
         yield return _quarter;
         MenuPanels.SetShow(shutters, true);
@@ -228,7 +262,6 @@ public sealed class TransitionManager : Component
     {
         Game?.ChangeGameStatus(GameStats.inMenu);
         current = mainMenu;
-        if (mainMenu is not null && !mainMenu.ActiveInHierarchy) mainMenu.SetActive(true);
         MenuPanels.SetShow(mainMenu, true);
         yield return _second;
         shutters?.SetActive(true);
@@ -237,12 +270,11 @@ public sealed class TransitionManager : Component
 
     private IEnumerator StartLevelRoutine(int index)
     {
+        MenuPanels.Leave(current);
         MenuPanels.SetShow(shutters, false);
         yield return _second;
-        if (current is not null && !current.ActiveInHierarchy) current.SetActive(true);
         MenuPanels.SetShow(current, false);
         yield return _second;
-        if (gates is not null && !gates.ActiveInHierarchy) gates.SetActive(true);
         MenuPanels.SetShow(gates, true);
         yield return _second;
         EnterLevel(index);
@@ -254,6 +286,8 @@ public sealed class TransitionManager : Component
         game?.ChangeGameStatus(GameStats.inGame);
         game?.SetPlayTime();
         blackScreen?.SetActive(false);
+        // Behind the closed gates: the battle is played without the menus' shutters, which the main menu brings back.
+        shutters?.SetActive(false);
         LevelManager.instance?.LevelLoader(index);
     }
 

@@ -17,6 +17,8 @@ public sealed class UiRect : Component
     public Vector2 sizeDelta = new(100f, 100f);
     /// <summary>Opacity of this element and everything under it, from 0 to 1; nested ones multiply (a fade).</summary>
     public float alpha = 1f;
+    /// <summary>False keeps this element and everything under it from taking the pointer (a panel on its way out).</summary>
+    public bool takesPointer = true;
 
     /// <summary>The rectangle in screen pixels, as of the last layout pass.</summary>
     public Rect ScreenRect { get; internal set; }
@@ -25,6 +27,14 @@ public sealed class UiRect : Component
     /// <summary>Canvas units to pixels, as of the last layout pass.</summary>
     public float Scale { get; internal set; } = 1f;
     public Canvas? Canvas { get; internal set; }
+
+    /// <summary>True unless this element or one above it is set not to take the pointer.</summary>
+    public bool TakesPointerInHierarchy()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<UiRect>() is { takesPointer: false }) return false;
+        return true;
+    }
 
     /// <summary>Lays this element out inside a parent rectangle given in canvas units; returns its own.</summary>
     internal Rect Layout(Rect parent)

@@ -59,7 +59,7 @@ public sealed class UiSystem : IWorldSystem
             if (!rect.IsActiveAndEnabled || !rect.ScreenRect.Contains(screenPoint)) continue;
             var components = rect.GameObject.Components;
             for (int c = 0; c < components.Count; c++)
-                if (components[c] is UiElement { raycastTarget: true, IsActiveAndEnabled: true } element) return element;
+                if (components[c] is UiElement { raycastTarget: true, IsActiveAndEnabled: true } element && rect.TakesPointerInHierarchy()) return element;
         }
         return null;
     }
