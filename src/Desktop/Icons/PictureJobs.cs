@@ -6,7 +6,8 @@ namespace Ziv.Desktop.Icons;
 /// <summary>
 /// Every picture the definitions name, and how each is made: a unit's from its model, on its side's
 /// stage; a skill's or base upgrade's from the badge template of the same name under
-/// templates/icons/; a level's from its scene with its bases and turrets standing.
+/// templates/icons/; a level's from its scene with its bases and turrets standing; a dialogue speaker's
+/// portrait from the bust of the same name; every template under templates/icons/ui/ as an interface picture.
 /// </summary>
 internal static class PictureJobs
 {
@@ -16,6 +17,8 @@ internal static class PictureJobs
     public const string BadgeStage = "icons/stages/badge";
     public const string LevelStage = "icons/stages/level";
     public const string PortraitStage = "icons/stages/portrait";
+    /// <summary>Interface pictures (the tutorial's arrow): each template here is drawn as a badge into pictures/ui/.</summary>
+    public const string UiPictureFolder = "icons/ui";
     /// <summary>The template that carries the level loader, whose player base and spot names the level pictures use.</summary>
     public const string LoaderTemplate = "managers/Managers";
 
@@ -67,6 +70,9 @@ internal static class PictureJobs
                     break;
             }
         }
+        foreach (var id in content.ListIds("templates"))
+            if (id.StartsWith(UiPictureFolder + "/", StringComparison.Ordinal))
+                AddBadge(jobs, problems, content, $"templates/{id}.json", id[(BadgeFolder.Length + 1)..]);
         return jobs;
     }
 

@@ -38,7 +38,12 @@ public sealed class MainMenuLinks : Component
     }
 
     /// <summary>The menu buttons pass the number of the screen they open (<see cref="Menu"/>).</summary>
-    public void ChangeToNextMenu(int menu) => TransitionManager.instance?.ChangeToNextMenu(menu);
+    public void ChangeToNextMenu(int menu)
+    {
+        // A new player's first Play leads into the tutorial instead.
+        if (menu == (int)Menu.levelSelector && GetComponent<TutorialLauncher>() is { } tutorial && tutorial.StartedInstead()) return;
+        TransitionManager.instance?.ChangeToNextMenu(menu);
+    }
 
     /// <summary>Puts up the screen's tap guard for a moment, so a second tap on Play cannot start the road twice.</summary>
     public void BlockTaps() => TransitionManager.instance?.screenBlock?.GetComponent<ScreenBlock>()?.Block();

@@ -51,6 +51,9 @@ public static class PictureCatalogue
                     break;
             }
         }
+        foreach (var id in content.ListIds("templates"))
+            if (id.StartsWith("icons/ui/", StringComparison.Ordinal))
+                pictures.Add(new NamedPicture($"templates/{id}.json", id["icons/".Length..], PictureKind.Badge));
         return pictures;
     }
 }
