@@ -14,9 +14,20 @@ public sealed class TutorialLauncher : Component
     /// <summary>Play, before the player has been through the tutorial, starts it; true when it did.</summary>
     public bool StartedInstead()
     {
-        if (TutorialProgress.IsDone(World)) return false;
+        if (TutorialProgress.IsDone(World) || HasWonABattle()) return false;
         StartTutorial();
         return true;
+    }
+
+    // A player who has won a mission already (a record from before the tutorial existed) needs no lesson.
+    private static bool HasWonABattle()
+    {
+        var game = GameManager.instance;
+        var results = ScoreManager.instance?.scoreScriptable?.Record(game?.playerID ?? 0)?.levelResults;
+        if (results is null) return false;
+        foreach (var result in results)
+            if (result is { winLevel: true }) return true;
+        return false;
     }
 
     /// <summary>Plays the tutorial battle; no tickets are spent on it.</summary>

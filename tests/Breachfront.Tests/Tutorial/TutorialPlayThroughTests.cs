@@ -107,6 +107,20 @@ public sealed class TutorialPlayThroughTests
     }
 
     [Fact]
+    public void A_player_who_has_won_a_mission_before_goes_from_Play_to_the_level_selector()
+    {
+        using var game = new TutorialGame();
+        ScoreManager.instance!.scoreScriptable!.Record(game.Game.playerID)!.levelResults![0].winLevel = true;
+        game.StepUntil(() => game.Menu.Transitions.current == game.Menu.Transitions.mainMenu, 10f, "the main menu");
+        game.Seconds(1.5f);
+
+        game.Click(game.Find(PlayButton));
+        game.StepUntil(() => game.Menu.Transitions.current == game.Menu.Transitions.levelSelector, 5f, "the level selector");
+        Assert.Null(TutorialController.instance);
+        Assert.False(TutorialProgress.IsDone(game.World));
+    }
+
+    [Fact]
     public void Skip_leaves_the_tutorial_for_the_main_menu_and_it_counts_as_done()
     {
         using var game = new TutorialGame();
