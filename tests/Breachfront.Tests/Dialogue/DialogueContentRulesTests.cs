@@ -21,6 +21,8 @@ public sealed class DialogueContentRulesTests
             $"{Lines}: $.characterList[0].characterSprite: no picture 'pictures/portraits/general.png' (a picture is named by its path under pictures/, without .png)" ] },
         { Lines, "$.characterList[1].characterName", "\"\"", [
             $"{Lines}: $.characterList[1].characterName: a speaker needs the name the box shows" ] },
+        { Lines, "$.dialogueList[1].voiceClip", "\"voices/dialogue/Nope.wav\"", [
+            $"{Lines}: $.dialogueList[1].voiceClip: voices/dialogue/Nope.wav: missing file" ] },
         { "templates/ui/DialogueBox.json", "$.components[type=DialogueCues].victoryNearLine", "9", [
             "templates/ui/DialogueBox.json: $.components[2].victoryNearLine: there is no dialogue line 9 in 'dialogue/Battle' (it has 6)" ] },
     };

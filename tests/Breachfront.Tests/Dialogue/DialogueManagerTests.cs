@@ -53,6 +53,19 @@ public sealed class DialogueManagerTests
     }
 
     [Fact]
+    public void A_scene_s_Dialogue_component_shows_a_line_through_the_manager()
+    {
+        using var field = new DialogueBoxField(Speakers, Says(CharacterListEnum.Colonel, "Hold."), Says(CharacterListEnum.Technician, "Pool is full."));
+        var dialogue = field.World.Create("Script").AddComponent<Ziv.Dialogue>();
+        Assert.Same(field.Manager, dialogue.dialogueManager);
+
+        dialogue.SendMessageToPlayer(1);
+        field.Host.Step();
+        Assert.True(field.Box.ActiveSelf);
+        Assert.Equal("Pool is full.", field.Line.text);
+    }
+
+    [Fact]
     public void A_speaker_the_list_lacks_keeps_the_name_and_portrait_of_the_line_before()
     {
         using var field = new DialogueBoxField(Speakers,

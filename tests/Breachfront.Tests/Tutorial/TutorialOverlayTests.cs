@@ -104,6 +104,20 @@ public sealed class TutorialOverlayTests : IDisposable
     }
 
     [Fact]
+    public void A_paused_game_hides_the_overlay_and_shows_it_again_on_resume()
+    {
+        _overlay.Start(0);
+        _host.World.Time.TimeScale = 0f;
+        _host.Step();
+        Assert.False(_overlay.panel!.ActiveSelf);
+        Assert.True(_overlay.IsPlaying);
+
+        _host.World.Time.TimeScale = 1f;
+        _host.Step();
+        Assert.True(_overlay.panel.ActiveSelf);
+    }
+
+    [Fact]
     public void A_tutorial_the_overlay_lacks_starts_nothing_and_says_so()
     {
         _overlay.Start(3);
