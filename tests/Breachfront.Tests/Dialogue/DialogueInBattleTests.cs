@@ -12,8 +12,11 @@ public sealed class DialogueInBattleTests
     public static TheoryData<string, int, string> Events => new()
     {
         { "pool full", 0, "Tech Sergeant Ruiz" },
+        { "the enemy's first attack on an empty field", 1, "Colonel Hayes" },
+        { "time running out", 3, "Colonel Hayes" },
         { "first hit on our base", 2, "Lieutenant Vega" },
         { "enemy base nearly down", 4, "Colonel Hayes" },
+        { "our base nearly down", 5, "Tech Sergeant Ruiz" },
     };
 
     private static void Cause(string what)
@@ -26,8 +29,20 @@ public sealed class DialogueInBattleTests
                 build.Resources = build.MaxResources;
                 build.UpdateResources();
                 break;
+            case "the enemy's first attack on an empty field":
+                Assert.Equal(0, BuildManager.instance!.unitsOnline);
+                Assert.True(EnemyBase().DeploymentPass() >= 0, "the enemy base deploys");
+                break;
+            case "time running out":
+                // The next tick of the countdown reaches the time past which the time star is lost.
+                game.playTime = game.playTime - game.timeScore + 0.5f;
+                break;
             case "first hit on our base":
                 PlayerBase.Instance!.TakeDamage(1f);
+                break;
+            case "our base nearly down":
+                game.playerCurrentHealth *= 0.2f;
+                game.UpdateHealthBar();
                 break;
             case "enemy base nearly down":
                 game.enemyCurrentHealth = game.enemyTotalHealth * 0.2f;
@@ -35,6 +50,8 @@ public sealed class DialogueInBattleTests
                 break;
         }
     }
+
+    private static EnemyBaseAI EnemyBase() => GameManager.instance!.World.FindObjectOfType<EnemyBaseAI>()!;
 
     [Theory]
     [MemberData(nameof(Events))]
@@ -47,13 +64,14 @@ public sealed class DialogueInBattleTests
         host.Step();
         Assert.Null(DirectStart.Level(world, 1));
         for (int i = 0; i < 300 && !(LevelManager.instance!.loaded && GameManager.instance!.GameStatus == GameStats.inGame); i++) host.Step();
-        host.Step();
+        // A moment into the battle: the enemy's first unit may leave from then on.
+        host.Step(40);
         var dialogue = DialogueManager.Instance!;
         Assert.False(dialogue.dialogueCanvas!.ActiveSelf);
         int soundsBefore = world.Pools[SoundManager.PoolName].SpawnedCount;
 
         Cause(what);
-        host.Step();
+        for (int i = 0; i < 45 && !dialogue.dialogueCanvas.ActiveSelf; i++) host.Step();
 
         Assert.True(dialogue.dialogueCanvas.ActiveInHierarchy);
         Assert.Equal(dialogue.dialogueList[line].message, dialogue.dialogue!.text);
