@@ -22,7 +22,23 @@ LINES = [
     ("UnderAttack", "We're under attack!"),
 ]
 
+# The battle's dialogue lines: (file name, speaker, text). The game's dialogue asset names the files.
+DIALOGUE = [
+    ("PoolFull", "technician", "Supply bay is full, Commander. Spend it on units!"),
+    ("FirstAttack", "colonel", "Enemy units inbound and nothing on the field. Deploy now!"),
+    ("BaseHit", "pilot", "Our base is taking hits!"),
+    ("TimeRunningOut", "colonel", "Time is running out. Finish them off!"),
+    ("VictoryNear", "colonel", "Their base is breaking. Keep the pressure on!"),
+    ("BaseFailing", "technician", "Base armour is failing! Hold the line!"),
+]
+
 # espeak-ng voice, words per minute, pitch (0-99)
+SPEAKERS = {
+    "colonel": {"voice": "en-gb+m3", "speed": 150, "pitch": 32},
+    "technician": {"voice": "en-us+m7", "speed": 168, "pitch": 58},
+    "pilot": {"voice": "en-us+f2", "speed": 162, "pitch": 56},
+}
+
 PILOTS = {
     "male": {"voice": "en-us+edward2", "speed": 158, "pitch": 45},
     "female": {"voice": "en-us+f3", "speed": 155, "pitch": 52},
@@ -36,7 +52,8 @@ def check_tools():
 
 
 def jobs():
-    return [(pilot, line_id) for pilot in PILOTS for line_id, _ in LINES]
+    return ([(pilot, line_id) for pilot in PILOTS for line_id, _ in LINES]
+            + [("dialogue", line_id) for line_id, _, _ in DIALOGUE])
 
 
 def speak(text, voice, speed, pitch, workdir):
@@ -104,8 +121,12 @@ def radio(speech, seed):
 
 def render(job, content):
     pilot, line_id = job
-    text = dict(LINES)[line_id]
-    p = PILOTS[pilot]
+    if pilot == "dialogue":
+        _, speaker, text = next(line for line in DIALOGUE if line[0] == line_id)
+        p = SPEAKERS[speaker]
+    else:
+        text = dict(LINES)[line_id]
+        p = PILOTS[pilot]
     # shouted lines come out quicker and higher
     urgent = text.endswith("!")
     speed = p["speed"] + (10 if urgent else 0)
@@ -114,5 +135,6 @@ def render(job, content):
         speech = speak(text, p["voice"], speed, pitch, tmp)
     out = radio(speech, zlib.crc32(("%s/%s" % job).encode()))
     path = os.path.join(content, "voices", pilot, line_id + ".wav")
+    os.makedirs(os.path.dirname(path), exist_ok=True)
     dsp.write_wav(path, out)
     return os.path.relpath(path, os.path.dirname(content))

@@ -6,7 +6,8 @@ namespace Ziv.Desktop.Icons;
 /// <summary>
 /// Every picture the definitions name, and how each is made: a unit's from its model, on its side's
 /// stage; a skill's or base upgrade's from the badge template of the same name under
-/// templates/icons/; a level's from its scene with its bases and turrets standing.
+/// templates/icons/; a level's from its scene with its bases and turrets standing; a dialogue speaker's
+/// portrait from the bust of the same name; every template under templates/icons/ui/ as an interface picture.
 /// </summary>
 internal static class PictureJobs
 {
@@ -15,11 +16,14 @@ internal static class PictureJobs
     public const string EnemyStage = "icons/stages/enemy";
     public const string BadgeStage = "icons/stages/badge";
     public const string LevelStage = "icons/stages/level";
+    public const string PortraitStage = "icons/stages/portrait";
+    /// <summary>Interface pictures (the tutorial's arrow): each template here is drawn as a badge into pictures/ui/.</summary>
+    public const string UiPictureFolder = "icons/ui";
     /// <summary>The template that carries the level loader, whose player base and spot names the level pictures use.</summary>
     public const string LoaderTemplate = "managers/Managers";
 
     private const float UnitFill = 0.92f, BadgeFill = 0.98f, LevelFill = 1.12f;
-    private const float UnitCorner = 18f, LevelCorner = 16f;
+    private const float UnitCorner = 18f, LevelCorner = 16f, PortraitCorner = 22f, PortraitFill = 0.9f;
     private const float LevelSceneryHeight = 6f;
 
     public static List<PictureJob> Gather(ContentDatabase content, List<string> problems)
@@ -51,6 +55,11 @@ internal static class PictureJobs
                 case BaseUpgradeScriptable { upgradeImage.Length: > 0 } upgrade:
                     AddBadge(jobs, problems, content, $"{file}: $.upgradeImage", upgrade.upgradeImage);
                     break;
+                case DialogueScriptable dialogue:
+                    for (int i = 0; i < dialogue.characterList.Length; i++)
+                        if (dialogue.characterList[i] is { characterSprite.Length: > 0 } speaker)
+                            AddPortrait(jobs, problems, content, $"{file}: $.characterList[{i}].characterSprite", speaker.characterSprite);
+                    break;
                 case LevelScriptable catalogue:
                     for (int i = 0; i < catalogue.levelDefinition.Length; i++)
                     {
@@ -61,6 +70,9 @@ internal static class PictureJobs
                     break;
             }
         }
+        foreach (var id in content.ListIds("templates"))
+            if (id.StartsWith(UiPictureFolder + "/", StringComparison.Ordinal))
+                AddBadge(jobs, problems, content, $"templates/{id}.json", id[(BadgeFolder.Length + 1)..]);
         return jobs;
     }
 
@@ -92,6 +104,23 @@ internal static class PictureJobs
             return;
         }
         jobs.Add(new PictureJob(picture, origin, BadgeStage, PictureSizes.BadgeSize, PictureSizes.BadgeSize, 0f, BadgeFill,
+            (world, frame) =>
+            {
+                DisplayCopy.Place(world, content.GetTemplate(id), Vector3.Zero, Quaternion.Identity, frame);
+                return frame.Count == 0 ? $"'{id}' shows no mesh to picture" : null;
+            }));
+    }
+
+    // A speaker's bust is the template of the picture's name under templates/icons/ ("portraits/colonel").
+    private static void AddPortrait(List<PictureJob> jobs, List<string> problems, ContentDatabase content, string origin, string picture)
+    {
+        string id = $"{BadgeFolder}/{picture}";
+        if (!File.Exists(content.FullPath($"templates/{id}.json")))
+        {
+            problems.Add($"{origin}: the portrait is drawn from the template '{id}', and templates/{id}.json does not exist");
+            return;
+        }
+        jobs.Add(new PictureJob(picture, origin, PortraitStage, PictureSizes.PortraitSize, PictureSizes.PortraitSize, PortraitCorner, PortraitFill,
             (world, frame) =>
             {
                 DisplayCopy.Place(world, content.GetTemplate(id), Vector3.Zero, Quaternion.Identity, frame);

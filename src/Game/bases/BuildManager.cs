@@ -107,7 +107,7 @@ public sealed partial class BuildManager : Component
         float next = _resources + row.resourceProductionRate;
         if (next > row.maxResources)
         {
-            // The dialogue shows line 0, the pool-full line, here.
+            DialogueManager.Instance?.DisplayMessage(0);
             // A recycle refund can lift the pool over the cap without a tick; the counter still tells the truth.
             ShowResources();
             return;

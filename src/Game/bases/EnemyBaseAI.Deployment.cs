@@ -72,7 +72,7 @@ public sealed partial class EnemyBaseAI
         var build = BuildManager.instance;
         if (!_attackInitiated && (build is null || build.unitsOnline <= 0) && tutorial is null)
         {
-            // The dialogue shows line 1, the enemy's first attack, here.
+            DialogueManager.Instance?.DisplayMessage(1);
         }
         _attackInitiated = true;
         _resources -= unit.unitCost;

@@ -41,7 +41,7 @@ public sealed class PlayerBase : Base, IDamageable
         if (!_firstHitTaken)
         {
             _firstHitTaken = true;
-            // The dialogue shows line 2, the first hit on the base, here.
+            DialogueManager.Instance?.DisplayMessage(2);
         }
         damaged = true;
         var game = Game;

@@ -67,11 +67,11 @@ public sealed partial class GameManager
         Levels?.UpdateButtons();
     }
 
-    /// <summary>The enemy base fell.</summary>
-    public void PlayerWin() => EndBattle(5f, 0);
+    /// <summary>The enemy base fell; a tutorial's battle goes back to the main menu unscored.</summary>
+    public void PlayerWin() => EndBattle(5f, TutorialController.instance?.Won() ?? 0);
 
     /// <summary>The player's base fell or the time ran out.</summary>
-    public void PlayerLose() => EndBattle(5f, 1);
+    public void PlayerLose() => EndBattle(5f, TutorialController.instance is null ? 1 : 3);
 
     /// <summary>The player left the battle from the pause panel.</summary>
     public void PlayerQuit()

@@ -43,7 +43,7 @@ public sealed partial class GameManager
             {
                 runningOutOfTime = true;
                 if (timerText is not null) timerText.color = Color.Red;
-                // The dialogue manager shows message 3 here ("running out of time") once dialogue exists.
+                DialogueManager.Instance?.DisplayMessage(3);
             }
             if (playTime <= 0f)
             {

@@ -10,4 +10,6 @@ public static class PictureSizes
     public const int UnitWidth = 320, UnitHeight = 200;
     public const int BadgeSize = 256;
     public const int LevelWidth = 384, LevelHeight = 216;
+    /// <summary>A dialogue speaker's portrait: square, beside the line.</summary>
+    public const int PortraitSize = 192;
 }

@@ -38,7 +38,12 @@ public sealed class MainMenuLinks : Component
     }
 
     /// <summary>The menu buttons pass the number of the screen they open (<see cref="Menu"/>).</summary>
-    public void ChangeToNextMenu(int menu) => TransitionManager.instance?.ChangeToNextMenu(menu);
+    public void ChangeToNextMenu(int menu)
+    {
+        // A new player's first Play leads into the tutorial instead.
+        if (menu == (int)Menu.levelSelector && GetComponent<TutorialLauncher>() is { } tutorial && tutorial.StartedInstead()) return;
+        TransitionManager.instance?.ChangeToNextMenu(menu);
+    }
 
     /// <summary>The Quit button: asks first.</summary>
     public void AskToQuit() => World.FindObjectOfType<MenuBackKey>()?.AskToQuit();

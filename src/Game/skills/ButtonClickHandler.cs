@@ -94,7 +94,7 @@ public sealed class ButtonClickHandler : Component
         if (TutorialController.instance is { waitingSkill: true } tutorial)
         {
             tutorial.waitingSkill = false;
-            // The tutorial overlay is advanced by one stage here once it exists.
+            tutorial.AdvanceStage();
         }
     }
 

@@ -41,6 +41,8 @@ public sealed class ShippedMinimapTests
         {
             var other = battle.GetChild(i).GameObject;
             if (other == minimap.GameObject || !other.ActiveInHierarchy || other.GetComponent<UiRect>() is not { } rect) continue;
+            // Layers stretched over the whole screen (the dialogue's, the tutorial's) lie over everything by design.
+            if (rect.anchorMin == System.Numerics.Vector2.Zero && rect.anchorMax == System.Numerics.Vector2.One) continue;
             Assert.False(Overlap(rect.ScreenRect, minimap.ScreenRect), $"the minimap covers {other.Name}");
         }
 

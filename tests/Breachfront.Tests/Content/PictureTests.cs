@@ -18,6 +18,7 @@ public sealed class PictureTests
         Assert.Contains(Shipped, p => p.Kind == PictureKind.Unit);
         Assert.Contains(Shipped, p => p.Kind == PictureKind.Badge);
         Assert.Contains(Shipped, p => p.Kind == PictureKind.Level);
+        Assert.Contains(Shipped, p => p.Kind == PictureKind.Portrait);
         Assert.Empty(Shipped.Where(p => p.Name.Length == 0).Select(p => p.Origin));
         var shared = Shipped.GroupBy(p => p.Name).Where(g => g.Count() > 1).Select(g => string.Join(", ", g));
         Assert.Empty(shared);

@@ -16,6 +16,8 @@ public sealed class MenuSceneTests
         world.Input.ScreenSize = new(1280, 720);
         world.LoadScene("menu");
         host.Step();
+        // A player who has been through the tutorial: a new one's first Play leads into it.
+        world.Settings.SetInt(TutorialProgress.DoneKey, 1);
 
         var screens = world.Find("Screens")!.Transform;
         var selector = screens.Find("MenuCanvas/LevelSelector")!.GameObject;

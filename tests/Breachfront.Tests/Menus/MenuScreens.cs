@@ -18,6 +18,8 @@ public sealed class MenuScreens : IDisposable
         Host = new HeadlessHost(7, frameTime: FrameTime, content: content, dataPath: dataPath);
         World.Input.ScreenSize = new(1280, 720);
         World.PlaysIntro = playsIntro;
+        // A player past the tutorial, whose Play opens the mission list.
+        World.Settings.SetInt(TutorialProgress.DoneKey, 1);
         World.LoadScene("menu");
         Host.Step();
     }

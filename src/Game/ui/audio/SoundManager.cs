@@ -80,6 +80,26 @@ public sealed partial class SoundManager : Component
         pool.Despawn(emitter, clip.Length);
     }
 
+    /// <summary>Plays a spoken dialogue line, unpositioned, at the effects volume.</summary>
+    public void PlayLine(AudioClip clip)
+    {
+        if (soundPrefab is null) return;
+        var pool = World.Pools[PoolName];
+        var emitter = pool.Spawn(soundPrefab, Vector3.Zero, Quaternion.Identity);
+        if (emitter.GetComponent<AudioSource>() is not { } source)
+        {
+            pool.Despawn(emitter);
+            return;
+        }
+        source.pitch = 1f;
+        source.volume = CurrentSfxVolume();
+        source.spatialBlend = 0f;
+        source.clip = clip;
+        source.loop = false;
+        source.Play();
+        pool.Despawn(emitter, clip.Length);
+    }
+
     /// <summary>Stops a looping sound and returns its emitter at once; the caller's reference is cleared.</summary>
     public void StopSound(ref GameObject? emitter)
     {

@@ -1,0 +1,8 @@
+namespace Ziv.Platform;
+
+/// <summary>One tutorial: its stages in the order they play.</summary>
+public sealed class TutorialDefinition
+{
+    public string name = "";
+    public TutorialStage[] stages = [];
+}
