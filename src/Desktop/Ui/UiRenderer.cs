@@ -142,7 +142,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (color.A <= 0f || text.fontSize <= 0f) return;
         var font = _fonts.Get(text.font);
         var layout = _layouts.GetOrCreateValue(text);
-        layout.Update(text.text, font);
+        layout.Update(text.Shown, font);
         if (layout.LineCount == 0) return;
 
         float size = text.fontSize * rect.Scale;

@@ -43,7 +43,8 @@ public sealed partial class LevelManager
         TransitionManager.instance?.OpenGates();
         InstantiateGameObjects(index);
         Game?.StartLevel();
-        // SettingsManager.ToggleShadows() sets the shadows for the quality level here once the settings hold one.
+        // The level's own sun and the units it placed take the quality's shadows.
+        SettingsManager.instance?.ToggleShadows();
     }
 
     private void GiveTicketsBack()
