@@ -56,6 +56,12 @@ public static class ShownTexts
             Field(context, shown, updates, nameof(InAppUpdates.updateAvailableText), updates.updateAvailableText);
             Field(context, shown, updates, nameof(InAppUpdates.noUpdateText), updates.noUpdateText);
         }
+        foreach (var button in context.Components<LevelButton>())
+            Field(context, shown, button, nameof(LevelButton.lockedFormat), button.lockedFormat);
+        foreach (var card in context.Components<UnitButtonInfo>())
+            Field(context, shown, card, nameof(UnitButtonInfo.levelFormat), card.levelFormat);
+        foreach (var card in context.Components<SkillButtonInfo>())
+            Field(context, shown, card, nameof(SkillButtonInfo.levelFormat), card.levelFormat);
         foreach (var chest in context.Components<Chest>())
             Field(context, shown, chest, nameof(Chest.readyText), chest.readyText);
         foreach (var screen in context.Components<UpgradeScreenLinks>())

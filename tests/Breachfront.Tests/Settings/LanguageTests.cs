@@ -72,4 +72,21 @@ public sealed class LanguageTests : IDisposable
         Assert.Equal(notice.text, notice.Shown);
         BrokenDataCase.Named("a folder at the database").LeftAlone(_data.Path);
     }
+
+    [Fact]
+    public void The_locked_missions_and_the_cards_levels_are_written_from_translated_formats()
+    {
+        using var game = new MenuGame(_data.Path);
+        game.Settings.SetLanguageIndex(5);
+        game.Levels.UpdateButtons();
+
+        var locked = new List<LevelButton>();
+        game.World.FindObjectsOfType(locked, includeInactive: true);
+        var needs = locked.Find(b => b.lockedCover!.ActiveSelf)!.lockedText!.text;
+        Assert.Matches(@"^Débloqué à \d+ points$", needs);
+
+        game.StartLevel(1);
+        var card = game.World.FindObjectOfType<UnitButtonInfo>()!;
+        Assert.Equal("Niv " + card.unitCurrentLevel, card.unitUpgradeLevelText!.text);
+    }
 }
