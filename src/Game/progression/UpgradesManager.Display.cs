@@ -69,7 +69,7 @@ public sealed partial class UpgradesManager
         SetText(durationText, UpgradeStatText.WithGain(row.duration, next.duration, words.duration));
         SetText(influenceRadiusText, UpgradeStatText.WithGain(row.influenceRadius, next.influenceRadius, words.influenceRadius));
         // A skill whose strength has no unit word has no strength to show.
-        SetText(intensityText, skill.metrics.Length == 0 ? "" : UpgradeStatText.WithGain(row.intensity, next.intensity, " " + skill.metrics));
+        SetText(intensityText, skill.metrics.Length == 0 ? "" : UpgradeStatText.WithGain(row.intensity, next.intensity, " " + World.Localization.Translate(skill.metrics)));
     }
 
     public void DisplayBaseUpgradeStats()

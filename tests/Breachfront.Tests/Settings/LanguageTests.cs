@@ -74,7 +74,7 @@ public sealed class LanguageTests : IDisposable
     }
 
     [Fact]
-    public void The_locked_missions_and_the_cards_levels_are_written_from_translated_formats()
+    public void The_locked_missions_the_statistics_and_the_cards_levels_are_written_from_translated_formats()
     {
         using var game = new MenuGame(_data.Path);
         game.Settings.SetLanguageIndex(5);
@@ -84,6 +84,8 @@ public sealed class LanguageTests : IDisposable
         game.World.FindObjectsOfType(locked, includeInactive: true);
         var needs = locked.Find(b => b.lockedCover!.ActiveSelf)!.lockedText!.text;
         Assert.Matches(@"^Débloqué à \d+ points$", needs);
+        ScoreManager.instance!.RefreshStatistics();
+        Assert.Equal("Niveau joueur 00", ScoreManager.instance.playerLevelText!.text);
 
         game.StartLevel(1);
         var card = game.World.FindObjectOfType<UnitButtonInfo>()!;
