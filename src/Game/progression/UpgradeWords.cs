@@ -18,6 +18,10 @@ public sealed class UpgradeWords
     public string reloadTime = "";
     public string duration = "";
     public string influenceRadius = "";
+    /// <summary>The selected entry's title: <c>{name}</c> and <c>{level}</c>.</summary>
+    public string nameAndLevel = DefaultNameAndLevel;
+
+    public const string DefaultNameAndLevel = "{name} Lv {level}";
 
     /// <summary>A copy in the language shown.</summary>
     public UpgradeWords TranslatedBy(Ziv.Platform.Localization localization) => new()
@@ -33,5 +37,6 @@ public sealed class UpgradeWords
         reloadTime = localization.Translate(reloadTime),
         duration = localization.Translate(duration),
         influenceRadius = localization.Translate(influenceRadius),
+        nameAndLevel = localization.Translate(nameAndLevel),
     };
 }

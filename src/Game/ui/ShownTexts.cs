@@ -79,6 +79,7 @@ public static class ShownTexts
                 Field(context, shown, screen, at + nameof(UpgradeWords.reloadTime), words.reloadTime);
                 Field(context, shown, screen, at + nameof(UpgradeWords.duration), words.duration);
                 Field(context, shown, screen, at + nameof(UpgradeWords.influenceRadius), words.influenceRadius);
+                Field(context, shown, screen, at + nameof(UpgradeWords.nameAndLevel), words.nameAndLevel);
             }
         foreach (var card in context.Components<AchievementsPanelCard>())
         {
