@@ -60,4 +60,13 @@ public sealed class TranslationRuleTests : IDisposable
 
         Assert.Contains("localization/fr.json: $: missing file", TableLines());
     }
+
+    [Fact]
+    public void While_a_file_fails_to_load_its_texts_translations_are_not_called_unused()
+    {
+        WriteTables("""{ "Hold the line": "Mantened la línea", "Fire at will": "Fuego a discreción" }""");
+        _folder.Write("templates/ui/Broken.json", """{ "name": "Broken", "components": [ { "type": "NoSuchComponent" } ] }""");
+
+        Assert.Empty(TableLines());
+    }
 }
