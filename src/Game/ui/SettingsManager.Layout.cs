@@ -20,14 +20,17 @@ public sealed partial class SettingsManager
     private Placement _launchPadRiginalPosition;
 
     // A rectangle's horizontal placement: mirroring it flips its anchors and pivot and negates its x,
-    // so that a panel held to the left edge is held as far in from the right one.
-    private readonly record struct Placement(bool Taken, Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 AnchoredPosition)
+    // so that a panel held to the left edge is held as far in from the right one; a grid in it fills
+    // from the other side too.
+    private readonly record struct Placement(bool Taken, Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 AnchoredPosition, bool RightToLeft)
     {
-        public static Placement Of(UiRect rect) => new(true, rect.anchorMin, rect.anchorMax, rect.pivot, rect.anchoredPosition);
+        public static Placement Of(UiRect rect) =>
+            new(true, rect.anchorMin, rect.anchorMax, rect.pivot, rect.anchoredPosition, rect.GetComponent<UiGridLayout>()?.rightToLeft ?? false);
 
         public void ApplyTo(UiRect rect, bool mirrored)
         {
             if (!Taken) return;
+            if (rect.GetComponent<UiGridLayout>() is { } grid) grid.rightToLeft = mirrored ? !RightToLeft : RightToLeft;
             rect.anchorMin = mirrored ? AnchorMin with { X = 1f - AnchorMax.X } : AnchorMin;
             rect.anchorMax = mirrored ? AnchorMax with { X = 1f - AnchorMin.X } : AnchorMax;
             rect.pivot = mirrored ? Pivot with { X = 1f - Pivot.X } : Pivot;

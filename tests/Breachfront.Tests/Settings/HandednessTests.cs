@@ -38,10 +38,13 @@ public sealed class HandednessTests : IDisposable
         Assert.Equal((new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -164)), Placement(launchPanel));
         Assert.Equal((new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0), new Vector2(20, 20)), Placement(miniMap));
         Assert.Equal(settings.handSelectedColor, settings.leftHandButton!.GetComponentInChildren<UiText>(true)!.color);
+        // The cards in the launch panel line up from its right edge.
+        Assert.True(launchPanel.GetComponent<UiGridLayout>()!.rightToLeft);
 
         settings.ToggleLefthand(false);
 
         Assert.Equal(launchAsAuthored, Placement(launchPanel));
+        Assert.False(launchPanel.GetComponent<UiGridLayout>()!.rightToLeft);
         Assert.Equal(miniMapAsAuthored, Placement(miniMap));
         Assert.Equal(settings.handSelectedColor, settings.rightHandButton!.GetComponentInChildren<UiText>(true)!.color);
     }
