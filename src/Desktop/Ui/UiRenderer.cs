@@ -146,7 +146,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         float size = text.fontSize * rect.Scale;
         var font = _fonts.Get(text.font, size);
         var layout = _layouts.GetOrCreateValue(text);
-        layout.Update(text.text, font);
+        layout.Update(text.Shown, font);
         if (layout.LineCount == 0) return;
 
         float k = size / Math.Max(1, font.BaseSize);

@@ -31,7 +31,7 @@ public sealed partial class GameManager
         if (raised)
         {
             levelUpPanel?.SetActive(true);
-            SetText(levelUpText, "Level " + currentPlayerLevel.ToString("00", CultureInfo.InvariantCulture));
+            SetText(levelUpText, World.Localization.Translate(levelUpFormat).Replace("{value}", currentPlayerLevel.ToString("00", CultureInfo.InvariantCulture), StringComparison.Ordinal));
         }
         record.playerLevel = currentPlayerLevel;
         Settings?.SaveGame();

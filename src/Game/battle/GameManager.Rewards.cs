@@ -95,7 +95,7 @@ public sealed partial class GameManager
         World.Settings.SetString(LastChestOpenKey, ((ulong)World.Clock.LocalTicks).ToString(CultureInfo.InvariantCulture));
         Chest.instance?.InMenuCheck(); // reads the time just stored: the button turns off, the wait restarts
         // Through the settings manager, so a file that cannot be written is told to the player.
-        if (Settings is { } settings) settings.SaveSettings();
+        if (Settings is { } settings) settings.FlushSettings();
         else World.Settings.Save();
     }
 }

@@ -14,21 +14,24 @@ public sealed partial class GameManager
     public void CheckGameStatus()
     {
         if (_gameStats == _oldGameStats) return;
-        // The global post-processing volume (on in battle, off elsewhere) joins with the graphics settings.
         switch (_gameStats)
         {
             case GameStats.inIntroScene:
+                SettingsManager.instance?.SwitchGlobalVolume(false);
                 Log.Info("intro scene");
                 break;
             case GameStats.inGame:
+                SettingsManager.instance?.SwitchGlobalVolume(true);
                 Log.Info("game");
                 break;
             case GameStats.inMenu:
+                SettingsManager.instance?.SwitchGlobalVolume(false);
                 Log.Info("menu");
                 AdsManager.instance?.ShowBanner();
                 CheckCurrentPlayerLevel();
                 break;
             case GameStats.inVictory:
+                SettingsManager.instance?.SwitchGlobalVolume(false);
                 Log.Info("vitory");
                 break;
         }

@@ -24,6 +24,8 @@ public sealed partial class GameManager : Component
     public int currentLevel;
     public GameObject? levelUpPanel;
     public UiText? levelUpText;
+    /// <summary>The level-up title; <c>{value}</c> stands for the new level. The level-up screen hands over its own.</summary>
+    public string levelUpFormat = "Level {value}";
     public GameObject? unitCardsRewardPanel;
     public UiText? cardsAmount;
     public UiText? unitNameText;

@@ -35,4 +35,6 @@ public sealed class LevelButton : Component
     /// <summary>Covers the card while the player has too few unlock points for the level.</summary>
     public GameObject? lockedCover;
     public UiText? lockedText;
+    /// <summary>The locked line; <c>{points}</c> stands for the unlock points the level needs.</summary>
+    public string lockedFormat = "Unlocks at {points} points";
 }

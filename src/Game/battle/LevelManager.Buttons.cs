@@ -52,7 +52,7 @@ public sealed partial class LevelManager
             var info = card.GetComponentInChildren<LevelButton>(includeInactive: true);
             if (info is null) continue;
             info.lockedCover?.SetActive(!unlocked);
-            if (!unlocked) SetText(info.lockedText, "Unlocks at " + level.pointsToUnlock.ToString(CultureInfo.InvariantCulture) + " points");
+            if (!unlocked) SetText(info.lockedText, World.Localization.Translate(info.lockedFormat).Replace("{points}", level.pointsToUnlock.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
             SetText(info.missionTimeText, MinutesSeconds(level.timesLimit));
             SetText(info.timeLimitText, MinutesSeconds(level.timeScore));
             var result = FindResult(results, level.levelName);

@@ -49,7 +49,8 @@ public sealed partial class LevelManager
         InstantiateGameObjects(index);
         PreparePools(levelDefinition[index]);
         Game?.StartLevel();
-        // SettingsManager.ToggleShadows() sets the shadows for the quality level here once the settings hold one.
+        // The level's own sun and the units it placed take the quality's shadows.
+        SettingsManager.instance?.ToggleShadows();
     }
 
     private void GiveTicketsBack()

@@ -12,6 +12,8 @@ public sealed class SkillButtonInfo : DeckCard
     public UiText? actionNameText;
     public UiText? actionCostText;
     public UiText? skillLevelText;
+    /// <summary>The level line; <c>{level}</c> stands for the skill's level.</summary>
+    public string levelFormat = "Lv {level}";
     public UiImage? actionSprite;
     /// <summary>Shown only while the skill is affordable.</summary>
     public GameObject? thisButton;
@@ -30,7 +32,7 @@ public sealed class SkillButtonInfo : DeckCard
     {
         if (skillStats is null) return;
         if (actionNameText is not null) actionNameText.text = skillStats.skillName;
-        if (skillLevelText is not null) skillLevelText.text = "Lv " + upgradeLevel.ToString(CultureInfo.InvariantCulture);
+        if (skillLevelText is not null) skillLevelText.text = World.Localization.Translate(levelFormat).Replace("{level}", upgradeLevel.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         if (actionCostText is not null) actionCostText.text = skillStats.skillCost.ToString(CultureInfo.InvariantCulture);
         CardPicture.Show(actionSprite, skillStats.skillImage);
     }

@@ -13,6 +13,8 @@ public sealed class UnitButtonInfo : DeckCard
     public UiText? unitNameText;
     public UiText? unitCostText;
     public UiText? unitUpgradeLevelText;
+    /// <summary>The level line; <c>{level}</c> stands for the unit's level.</summary>
+    public string levelFormat = "Lv {level}";
     public UiImage? unitSprite;
     /// <summary>Shown only while the unit is affordable.</summary>
     public GameObject? thisButton;
@@ -57,7 +59,7 @@ public sealed class UnitButtonInfo : DeckCard
     {
         if (unitStats is null) return;
         if (unitNameText is not null) unitNameText.text = unitStats.unitName;
-        if (unitUpgradeLevelText is not null) unitUpgradeLevelText.text = "Lv " + unitCurrentLevel.ToString(CultureInfo.InvariantCulture);
+        if (unitUpgradeLevelText is not null) unitUpgradeLevelText.text = World.Localization.Translate(levelFormat).Replace("{level}", unitCurrentLevel.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         if (unitCostText is not null) unitCostText.text = "$" + DiscountedCost.ToString(CultureInfo.InvariantCulture);
         CardPicture.Show(unitSprite, unitStats.unitImage);
     }

@@ -207,7 +207,8 @@ public abstract partial class UnitAStar : Component, IDamageable
     /// <summary>Shows the blob shadow only on the lowest graphics quality.</summary>
     public void ToggleBlobShadow()
     {
-        // Switched by SettingsManager.qualityLevel (on only at 0) once the settings hold a quality level.
+        bool on = (SettingsManager.instance?.qualityLevel ?? World.QualityLevel) == 0;
+        if (shadowBlob.Exists() && shadowBlob!.ActiveSelf != on) shadowBlob.SetActive(on);
     }
 
     /// <summary>Shows or hides the sprite of a unit disabled by an EMP.</summary>

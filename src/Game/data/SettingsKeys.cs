@@ -16,6 +16,8 @@ public static class SettingsKeys
     public const string SelectedLanguage = "selectedLanguage";
     public const string LeftHanded = "leftHanded";
     public const string DisclaimerAgreement = "disclaimerAgreement";
+    /// <summary>1 shows the frame-rate monitor.</summary>
+    public const string FrameRateMonitor = "frameRateMonitor";
 
     /// <summary>The web address of the update document; empty (the default) means no update check.</summary>
     public const string UpdateDocumentAddress = "jsonDataURL";

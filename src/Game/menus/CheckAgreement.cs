@@ -11,7 +11,6 @@ public sealed class CheckAgreement : Component
     protected override void Awake()
     {
         var settings = SettingsManager.instance;
-        settings?.LoadAgreement();
         if (settings is { disclaimerAgreement: true }) Skip();
     }
 

@@ -63,7 +63,7 @@ public sealed class ScreenLinks : Component
     private void ShowSavingOff(string reason)
     {
         _savingOffShown = true;
-        if (savingOffText is not null) savingOffText.text = _savingOffMessage.Replace("{reason}", reason, StringComparison.Ordinal);
+        if (savingOffText is not null) savingOffText.text = World.Localization.Translate(_savingOffMessage).Replace("{reason}", reason, StringComparison.Ordinal);
         savingOffNotice?.SetActive(true);
     }
 

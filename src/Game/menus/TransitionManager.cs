@@ -209,7 +209,7 @@ public sealed partial class TransitionManager : Component
         MenuPanels.SetShow(gates, false);
         if (levelLoadNotice is not null)
         {
-            levelLoadNotice.text = _levelLoadNoticeText.Replace("{level}", levelName, StringComparison.Ordinal);
+            levelLoadNotice.text = World.Localization.Translate(_levelLoadNoticeText).Replace("{level}", levelName, StringComparison.Ordinal);
             levelLoadNotice.GameObject.SetActive(true);
         }
         ChangeToNextMenu(Menu.levelSelector);

@@ -79,7 +79,13 @@ public sealed class UpgradeScreenLinks : Component
     protected override void Awake() => Link();
 
     // Cash and cards change in battles and draws while the screen is closed.
-    protected override void OnEnable() => UpgradesManager.instance?.ShowCurrentTab();
+    // The words too, in the language shown now.
+    protected override void OnEnable()
+    {
+        if (UpgradesManager.instance is not { } upgrades) return;
+        upgrades.words = words.TranslatedBy(World.Localization);
+        upgrades.ShowCurrentTab();
+    }
 
     /// <summary>Hands every widget to the manager; widgets left empty here keep what the manager had.</summary>
     public void Link()
@@ -140,7 +146,7 @@ public sealed class UpgradeScreenLinks : Component
         upgrades.UpgradesAvailableUnitsTabIcon = UpgradesAvailableUnitsTabIcon ?? upgrades.UpgradesAvailableUnitsTabIcon;
         upgrades.UpgradesAvailableSkillsTabIcon = UpgradesAvailableSkillsTabIcon ?? upgrades.UpgradesAvailableSkillsTabIcon;
         upgrades.UpgradesAvailableBaseTabIcon = UpgradesAvailableBaseTabIcon ?? upgrades.UpgradesAvailableBaseTabIcon;
-        upgrades.words = words;
+        upgrades.words = words.TranslatedBy(World.Localization);
         upgrades.ConnectTabs();
     }
 

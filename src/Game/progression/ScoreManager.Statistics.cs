@@ -27,11 +27,15 @@ public sealed partial class ScoreManager
     {
         var game = GameManager.instance;
         var record = Record;
-        level = "Player Level " + (game?.currentPlayerLevel ?? 0).ToString("00", CultureInfo.InvariantCulture);
-        score = "Player Score " + (game?.playerScore ?? 0).ToString("000000", CultureInfo.InvariantCulture);
-        cash = "Player Cash " + (record?.cash ?? 0).ToString("000000", CultureInfo.InvariantCulture);
-        unlockPoints = "Unlock Points " + (record?.unlockPoints ?? 0).ToString("000", CultureInfo.InvariantCulture);
+        level = Line(playerLevelFormat, (game?.currentPlayerLevel ?? 0).ToString("00", CultureInfo.InvariantCulture));
+        score = Line(playerScoreFormat, (game?.playerScore ?? 0).ToString("000000", CultureInfo.InvariantCulture));
+        cash = Line(playerCashFormat, (record?.cash ?? 0).ToString("000000", CultureInfo.InvariantCulture));
+        unlockPoints = Line(unlockPointsFormat, (record?.unlockPoints ?? 0).ToString("000", CultureInfo.InvariantCulture));
     }
+
+    // The format is translated before the number goes in.
+    private string Line(string format, string value) =>
+        World.Localization.Translate(format).Replace("{value}", value, StringComparison.Ordinal);
 
     /// <summary>A row per level result of the record, built once the main menu opens.</summary>
     public void InitializeLevelPanel() => UpdateLevelPanel();

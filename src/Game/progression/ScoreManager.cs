@@ -40,6 +40,11 @@ public sealed partial class ScoreManager : Component
     public UiText? playerScoretext;
     public UiText? playerCashtext;
     public UiText? playerUnlockPointsText;
+    /// <summary>The summary lines' formats, <c>{value}</c> standing for the number; the statistics screen hands over its own.</summary>
+    public string playerLevelFormat = "Player Level {value}";
+    public string playerScoreFormat = "Player Score {value}";
+    public string playerCashFormat = "Player Cash {value}";
+    public string unlockPointsFormat = "Unlock Points {value}";
     public Template? levelPanelPrefab;
     public Transform? levelContentParent;
     public Template? cardPanelPrefab;

@@ -25,7 +25,7 @@ internal static class StoredTime
     /// <summary>Writes the stored settings through the settings manager, so a file that cannot be written is told to the player.</summary>
     public static void Flush(World world)
     {
-        if (SettingsManager.instance is { } settings) settings.SaveSettings();
+        if (SettingsManager.instance is { } settings) settings.FlushSettings();
         else world.Settings.Save();
     }
 }

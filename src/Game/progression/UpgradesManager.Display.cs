@@ -8,7 +8,13 @@ namespace Ziv;
 // training panel and the training button are showing.
 public sealed partial class UpgradesManager
 {
-    private const string LevelSeparator = " Lv ";
+    // The selected entry's title: its name (translated where it is a word, not a name) and its level.
+    private string NameAndLevel(string name, int level)
+    {
+        var format = words.nameAndLevel.Length > 0 ? words.nameAndLevel : UpgradeWords.DefaultNameAndLevel;
+        return format.Replace("{name}", World.Localization.Translate(name), StringComparison.Ordinal)
+            .Replace("{level}", UpgradeStatText.Plain(level), StringComparison.Ordinal);
+    }
 
     private Template? _displayedTemplate;
 
@@ -21,7 +27,7 @@ public sealed partial class UpgradesManager
 
         var rows = entry.unitScriptable!.unitDefinition;
         var row = rows[step.Level];
-        SetText(selectedUnitName, entry.unitName + LevelSeparator + UpgradeStatText.Plain(step.Level));
+        SetText(selectedUnitName, NameAndLevel(entry.unitName, step.Level));
         ShowModel(row.displayModelPrefab);
         SetShown(unitTrainingPanel, entry.inTraining);
         SetShown(trainingButton, step.CanStartTraining(entry.inTraining, entry.cards, cash));
@@ -53,7 +59,7 @@ public sealed partial class UpgradesManager
         var skill = entry.skillScriptable!;
         var rows = skill.skillDefinition;
         var row = rows[step.Level];
-        SetText(selectedSkillName, entry.skillName + LevelSeparator + UpgradeStatText.Plain(step.Level));
+        SetText(selectedSkillName, NameAndLevel(entry.skillName, step.Level));
         SetShown(skillTrainingPanel, entry.inTraining);
         SetShown(skillTrainingButton, step.CanStartTraining(entry.inTraining, entry.cards, cash));
         WritePrices(step, entry.cards, skillTrainingCostText, skillUpgradeCostText, skillTrainingTimeText);
@@ -69,7 +75,7 @@ public sealed partial class UpgradesManager
         SetText(durationText, UpgradeStatText.WithGain(row.duration, next.duration, words.duration));
         SetText(influenceRadiusText, UpgradeStatText.WithGain(row.influenceRadius, next.influenceRadius, words.influenceRadius));
         // A skill whose strength has no unit word has no strength to show.
-        SetText(intensityText, skill.metrics.Length == 0 ? "" : UpgradeStatText.WithGain(row.intensity, next.intensity, " " + skill.metrics));
+        SetText(intensityText, skill.metrics.Length == 0 ? "" : UpgradeStatText.WithGain(row.intensity, next.intensity, " " + World.Localization.Translate(skill.metrics)));
     }
 
     public void DisplayBaseUpgradeStats()
@@ -81,7 +87,7 @@ public sealed partial class UpgradesManager
 
         var rows = entry.baseUpgradeScriptable!.baseUpgradeDefinition;
         var row = rows[step.Level];
-        SetText(selectedBaseUpgradeName, entry.baseUpgradeScriptable.upgradeName + LevelSeparator + UpgradeStatText.Plain(step.Level));
+        SetText(selectedBaseUpgradeName, NameAndLevel(entry.baseUpgradeScriptable.upgradeName, step.Level));
         SetShown(baseTrainingPanel, entry.inTraining);
         SetShown(baseTrainingButton, step.CanStartTraining(entry.inTraining, entry.cards, cash));
         SetText(baseTrainingCostText, step.AtTop ? words.maxedOut : UpgradeStatText.Plain(step.TrainingCost));

@@ -68,7 +68,7 @@ public sealed partial class SettingsManager
         if (game is not null && id >= 0 && id < scores.playerDataBase.Length)
             scores.playerDataBase[id].playerLevel = game.currentPlayerLevel;
         SaveDatabase(scores.playerDataBase);
-        SaveSettings();
+        FlushSettings();
     }
 
     /// <summary>Starts the player over: a fresh record, fresh results, counters and flags, written at once.</summary>

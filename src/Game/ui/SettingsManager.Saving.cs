@@ -14,8 +14,8 @@ public sealed partial class SettingsManager
     /// <summary>Why progress is not being saved this session, in a few words for the player; null while saving works.</summary>
     public string? SavingOffReason { get; private set; }
 
-    /// <summary>Writes the stored settings, unless writing them has failed before this session.</summary>
-    public void SaveSettings()
+    /// <summary>Writes the stored settings as they stand (no setting of this manager is stored here), unless writing them has failed before this session.</summary>
+    public void FlushSettings()
     {
         if (_settingsSavingOff) return;
         var result = World.Settings.Save();

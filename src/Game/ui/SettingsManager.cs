@@ -12,9 +12,9 @@ public sealed partial class SettingsManager : Component
     /// <summary>The live SettingsManager, or null: one that is destroyed, or queued for it, never answers.</summary>
     public static SettingsManager? instance { get => _instance.Exists() ? _instance : null; internal set => _instance = value; }
 
-    private float _masterVolume;
-    private float _sfxVolume;
-    private float _bgmVolume;
+    private float _masterVolume = DefaultMasterVolume;
+    private float _sfxVolume = DefaultSfxVolume;
+    private float _bgmVolume = DefaultBgmVolume;
 
     /// <summary>Slider value of the master volume.</summary>
     public float MasterVolume => _masterVolume;
@@ -28,20 +28,20 @@ public sealed partial class SettingsManager : Component
         if (ManagerInstance.Claim(ref _instance, this, keepAcrossLoads: false, ManagerInstance.Duplicate.RemoveComponent)) LoadSettings();
     }
 
-    protected override void OnDestroy() => ManagerInstance.Release(ref _instance, this);
-
-    /// <summary>
-    /// Reads the stored settings; absent keys read as 0, so a first start is silent. The volumes
-    /// are read so far; quality, language, layout and the disclaimer come with the settings screen.
-    /// </summary>
-    public void LoadSettings()
+    // The screens have woken and handed their controls over by now; the settings are applied to them.
+    protected override void Start()
     {
-        var stored = World.Settings;
-        ReportSettingsProblem(stored);
-        _masterVolume = stored.GetFloat(SettingsKeys.MasterVolume);
-        _sfxVolume = stored.GetFloat(SettingsKeys.SfxVolume);
-        _bgmVolume = stored.GetFloat(SettingsKeys.BgmVolume);
+        TakeScreenSize();
+        TakeLaunchPanel();
+        RememberLayout();
+        TintHandButtons();
+        // A stored left-handed layout is laid out at once, not only tinted on its button.
+        if (_leftHand) ToggleLefthand(true);
+        SetQualityLevel();
+        ChangeVolume();
     }
+
+    protected override void OnDestroy() => ManagerInstance.Release(ref _instance, this);
 
     /// <summary>Takes new slider values; like every settings change, kept in memory until the settings are saved.</summary>
     public void SetVolumes(float master, float sfx, float bgm)

@@ -16,6 +16,8 @@ public sealed class UiGridLayout : Component
     public int columns = 1;
     /// <summary>Inactive children keep their cells too, so each child always sits in the same place.</summary>
     public bool keepEmptySlots;
+    /// <summary>Rows fill from the right edge leftwards (a layout mirrored for the left hand).</summary>
+    public bool rightToLeft;
 
     internal void Arrange(Transform parent)
     {
@@ -32,10 +34,12 @@ public sealed class UiGridLayout : Component
                 continue;
             }
             int col = index % perRow, row = index / perRow;
-            rect.anchorMin = rect.anchorMax = Vector2.Zero;
-            rect.pivot = Vector2.Zero;
+            var corner = rightToLeft ? new Vector2(1f, 0f) : Vector2.Zero;
+            rect.anchorMin = rect.anchorMax = corner;
+            rect.pivot = corner;
             rect.sizeDelta = cellSize;
-            rect.anchoredPosition = padding + new Vector2(col * (cellSize.X + spacing.X), row * (cellSize.Y + spacing.Y));
+            float x = padding.X + col * (cellSize.X + spacing.X);
+            rect.anchoredPosition = new Vector2(rightToLeft ? -x : x, padding.Y + row * (cellSize.Y + spacing.Y));
             index++;
         }
     }

@@ -81,7 +81,9 @@ public sealed class ManagerLifetimeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, 0f, 0f, 0f, 0f, 0f, 0f)]
+    // Nothing stored: the playable defaults (master 0.8, effects 0.8, music 0.6), not silence.
+    [InlineData(false, 0f, 0f, 0f, 0.8f, 0.64f, 0.48f)]
+    [InlineData(true, 0f, 0.8f, 0.6f, 0f, 0f, 0f)]
     [InlineData(true, 0.5f, 0.8f, 0.6f, 0.5f, 0.4f, 0.3f)]
     public void Volumes_come_from_the_stored_settings_and_scale_by_the_master(bool stored, float master, float sfx, float bgm, float masterOut, float sfxOut, float bgmOut)
     {

@@ -31,7 +31,8 @@ public sealed class SettingsKeptAsideTests : IDisposable
         using var scene = new ManagerScene(_catalogue.Database(), _data.Path);
 
         damage.LeftAlone(_data.Path);
-        Assert.Equal((0f, 0f, 0f), (scene.Settings.MasterVolume, scene.Settings.SfxVolume, scene.Settings.BgmVolume));
+        Assert.Equal(SettingsManager.DefaultMasterVolume, scene.Settings.MasterVolume);
+        Assert.Equal(SettingsManager.DefaultMasterVolume * SettingsManager.DefaultSfxVolume, scene.Settings.SfxVolume, 5);
         var warning = Assert.Single(scene.World.Log.Entries, e => e.Level == LogLevel.Warning);
         Assert.Contains(backup, warning.Message);
         // Saving goes on into a fresh file that reads back.

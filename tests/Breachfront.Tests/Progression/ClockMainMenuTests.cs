@@ -89,7 +89,7 @@ public sealed class ClockMainMenuTests : IDisposable
         Assert.True(settings.ActiveInHierarchy);
         Assert.False(MainMenu.GameObject.ActiveSelf);
 
-        settings.Transform.Find("BackButton")!.GameObject.GetComponent<UiButton>()!.onClick.Invoke(_game.World.Log);
+        settings.Transform.Find("Box/BackButton")!.GameObject.GetComponent<UiButton>()!.onClick.Invoke(_game.World.Log);
         _game.Seconds(1.5f);
         Assert.False(settings.ActiveSelf);
         Assert.True(MainMenu.GameObject.ActiveInHierarchy);

@@ -25,9 +25,13 @@ public sealed class ShippedContentCopy : IDisposable
 
     public string Root { get; }
 
-    /// <summary>Every line the content check gives for a content folder, as the game's checker runs it.</summary>
+    /// <summary>
+    /// Every line the content check gives for a content folder, as the game's checker runs it, less the
+    /// language tables' lines: an edited text is untranslated in each of them, and their own tests read them.
+    /// </summary>
     public static IReadOnlyList<string> Check(string root) =>
-        ContentChecker.Check(new ContentDatabase(root, new TypeRegistry(GameAssembly.Assembly)));
+        ContentChecker.Check(new ContentDatabase(root, new TypeRegistry(GameAssembly.Assembly)))
+            .Where(line => !line.StartsWith(Localization.Folder + "/", StringComparison.Ordinal)).ToList();
 
     public IReadOnlyList<string> Check() => Check(Root);
 

@@ -111,8 +111,9 @@ public sealed class AchievementsPanelCard : Component
         if (ScoreManager.instance?.ClaimedRewards(claimPosition) == true) (panelGO ?? GameObject).SetActive(false);
     }
 
-    private static string Fill(string format, string amount, string enemy, string card, string progress) =>
-        format.Replace("{amount}", amount, StringComparison.Ordinal)
+    // The format is translated before its parts go in.
+    private string Fill(string format, string amount, string enemy, string card, string progress) =>
+        World.Localization.Translate(format).Replace("{amount}", amount, StringComparison.Ordinal)
             .Replace("{enemy}", enemy, StringComparison.Ordinal)
             .Replace("{card}", card, StringComparison.Ordinal)
             .Replace("{progress}", progress, StringComparison.Ordinal);

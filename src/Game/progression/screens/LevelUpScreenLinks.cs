@@ -36,6 +36,7 @@ public sealed class LevelUpScreenLinks : HandedOverPanel
         if (GameManager.instance is not { } game) return;
         game.levelUpPanel = GameObject;
         game.levelUpText = levelUpText;
+        if (levelUpText is not null && levelUpText.text.Contains("{value}", StringComparison.Ordinal)) game.levelUpFormat = levelUpText.text;
     }
 
     protected override void OnEnable()
@@ -49,8 +50,8 @@ public sealed class LevelUpScreenLinks : HandedOverPanel
         Fill(startingHealthText, _startingHealth, row.startingHealth);
     }
 
-    private static void Fill(UiText? text, string format, float value)
+    private void Fill(UiText? text, string format, float value)
     {
-        if (text is not null) text.text = format.Replace("{value}", value.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        if (text is not null) text.text = World.Localization.Translate(format).Replace("{value}", value.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 }

@@ -32,6 +32,10 @@ public sealed class StatisticsScreenLinks : HandedOverPanel
         scores.playerScoretext = playerScoretext;
         scores.playerCashtext = playerCashtext;
         scores.playerUnlockPointsText = playerUnlockPointsText;
+        scores.playerLevelFormat = Format(playerLevelText, scores.playerLevelFormat);
+        scores.playerScoreFormat = Format(playerScoretext, scores.playerScoreFormat);
+        scores.playerCashFormat = Format(playerCashtext, scores.playerCashFormat);
+        scores.unlockPointsFormat = Format(playerUnlockPointsText, scores.unlockPointsFormat);
         scores.levelPanelPrefab = levelPanelPrefab;
         scores.levelContentParent = levelContentParent;
         scores.levelsEmptyNotice = levelsEmptyNotice;
@@ -46,4 +50,8 @@ public sealed class StatisticsScreenLinks : HandedOverPanel
     }
 
     public void Back() => TransitionManager.instance?.ChangeToNextMenu(Menu.mainMenu);
+
+    // A summary text authored with {value} is the format of its line.
+    private static string Format(UiText? text, string fallback) =>
+        text is not null && text.text.Contains("{value}", StringComparison.Ordinal) ? text.text : fallback;
 }
