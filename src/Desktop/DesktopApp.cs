@@ -30,7 +30,7 @@ internal sealed class DesktopApp
     public int Run()
     {
         // A screenshot run is a check, not a play session: it keeps its settings and saves out of the player's.
-        using var scratch = _options.ScreenshotPath is null ? null : new ScratchFolder();
+        using var scratch = _options.ScreenshotPath is null && _options.BenchFrames is null ? null : new ScratchFolder();
         using var world = new World(unchecked((int)DateTime.UtcNow.Ticks), _content) { ExceptionPolicy = ExceptionPolicy.LogAndContinue };
         ConsoleLog.Attach(world.Log);
         world.DataPath = scratch?.Path ?? DataFolder.ForCurrentUser();
@@ -40,7 +40,11 @@ internal sealed class DesktopApp
             return 1;
         }
 
-        if (!GameWindow.TryOpen(StartWidth, StartHeight, "Breachfront", out var windowProblem))
+        // A bench run times the drawing, not the wait for the display's refresh. No multisampling: the 3D
+        // view is drawn off-screen (supersampled when its scale asks), so it would only reach the final
+        // quad and the UI, at four times their cost where the GL is software.
+        var flags = ConfigFlags.ResizableWindow | (_options.BenchFrames is null ? ConfigFlags.VSyncHint : 0);
+        if (!GameWindow.TryOpen(StartWidth, StartHeight, "Breachfront", out var windowProblem, flags))
         {
             Console.Error.WriteLine(GameWindow.FailureMessage(windowProblem!));
             return 1;
@@ -77,7 +81,7 @@ internal sealed class DesktopApp
     private int RunWindow(World world)
     {
         using var audio = AudioDevice.Open(world.Log);
-        using var sound = audio.IsReady ? new AudioPlayer(_content.Root, world.Log) : null;
+        using var sound = audio.IsReady ? new AudioPlayer(_content.Root, world.Log, audio) : null;
         SceneRenderer renderer;
         try
         {
@@ -101,23 +105,40 @@ internal sealed class DesktopApp
     private int RunFrames(World world, InputBridge input, AudioPlayer? sound, SceneRenderer scene, UiRenderer ui)
     {
         bool screenshot = _options.ScreenshotPath is not null;
+        var bench = _options.BenchFrames is int benchFrames ? new FrameBenchRecorder(_options.BenchWarmup, benchFrames, scene.Counters) : null;
+        // Screenshots and bench runs step fixed frames, so that they see the same battle however fast the machine draws.
+        bool fixedSteps = screenshot || bench is not null;
         for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
+            bench?.BeginFrame();
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
             // A screenshot run takes no input, so that where the pointer happens to be cannot change the picture.
-            if (screenshot) InputBridge.SetScreenSize(world.Input, width, height);
+            if (fixedSteps) InputBridge.SetScreenSize(world.Input, width, height);
             else input.Feed(world.Input, width, height);
-            world.Step(screenshot ? ScreenshotFrameTime : Raylib.GetFrameTime());
-            if (!screenshot && world.TargetFrameRate != _appliedFrameRate)
+            world.Step(fixedSteps ? ScreenshotFrameTime : Raylib.GetFrameTime());
+            if (_options.Quality is int quality) world.QualityLevel = quality;
+            if (!fixedSteps && world.TargetFrameRate != _appliedFrameRate)
             {
                 _appliedFrameRate = world.TargetFrameRate;
                 Raylib.SetTargetFPS(_appliedFrameRate);
             }
+            bench?.EndPart(FrameBenchRecorder.Part.Step);
             sound?.Update(world);
+            bench?.EndPart(FrameBenchRecorder.Part.Audio);
 
             Raylib.BeginDrawing();
             scene.Render(world, width, height);
+            bench?.EndPart(FrameBenchRecorder.Part.View);
             ui.Render(world);
+            bench?.EndPart(FrameBenchRecorder.Part.Ui);
+            if (bench is not null)
+            {
+                Raylib.EndDrawing();
+                bench.EndPart(FrameBenchRecorder.Part.Swap);
+                if (!bench.EndFrame()) continue;
+                Console.WriteLine(bench.Report(width, height, scene.RenderScale, world));
+                return 0;
+            }
             if (!screenshot || frame < _options.Frames)
             {
                 Raylib.EndDrawing();

@@ -18,6 +18,9 @@ internal sealed class DesktopOptions
           --frames N           frames to run before the screenshot (default: 60)
           --no-shadows         draw without the sun's shadow map
           --render-scale X     3D view resolution relative to the window (default: 2, which smooths edges; 1 is faster)
+          --bench-frames N     after a warm-up, time N frames (fixed 1/60 s steps, no frame cap), print the figures and exit
+          --bench-warmup N     frames run before --bench-frames starts timing (default: 120)
+          --quality N          draw at graphics quality N whatever the settings say: 0 low, 1 medium, 2 high
           --help               show this text
         """;
 
@@ -35,7 +38,12 @@ internal sealed class DesktopOptions
     public bool Shadows { get; private set; } = true;
     public float RenderScale { get; private set; } = 2f;
     public bool ShowHelp { get; private set; }
-    private bool _framesGiven;
+    /// <summary>Frames to time for --bench-frames; null for a normal run.</summary>
+    public int? BenchFrames { get; private set; }
+    public int BenchWarmup { get; private set; } = 120;
+    /// <summary>The graphics quality forced for this run (benchmarks, screenshots); null leaves it to the settings.</summary>
+    public int? Quality { get; private set; }
+    private bool _framesGiven, _warmupGiven;
 
     /// <summary>Reads the arguments; on a mistake returns null with the reason in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -96,6 +104,22 @@ internal sealed class DesktopOptions
                         error = "--render-scale needs a number from 0.25 to 4";
                     options.RenderScale = scale;
                     break;
+                case "--bench-frames":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int benchFrames) || benchFrames < 1)
+                        error = "--bench-frames needs a whole number of at least 1";
+                    options.BenchFrames = benchFrames;
+                    break;
+                case "--bench-warmup":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int warmup) || warmup < 0)
+                        error = "--bench-warmup needs a whole number of at least 0";
+                    options.BenchWarmup = warmup;
+                    options._warmupGiven = true;
+                    break;
+                case "--quality":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int quality) || quality is < 0 or > 2)
+                        error = "--quality needs 0, 1 or 2";
+                    options.Quality = quality;
+                    break;
                 case "--help" or "-h":
                     options.ShowHelp = true;
                     break;
@@ -108,6 +132,16 @@ internal sealed class DesktopOptions
         if (options._framesGiven && options.ScreenshotPath is null && !options.ShowHelp)
         {
             error = "--frames counts the frames before a screenshot: give --screenshot FILE too";
+            return null;
+        }
+        if (options.BenchFrames is not null && options.ScreenshotPath is not null && !options.ShowHelp)
+        {
+            error = "--bench-frames times frames and --screenshot takes a picture: give one of them";
+            return null;
+        }
+        if (options._warmupGiven && options.BenchFrames is null && !options.ShowHelp)
+        {
+            error = "--bench-warmup counts the frames before --bench-frames: give --bench-frames N too";
             return null;
         }
         return options;

@@ -10,13 +10,13 @@ namespace Ziv.Desktop.Rendering;
 /// </summary>
 internal static class EffectsRenderer
 {
-    public static void Draw(World world, LitShader lit, PrimitiveMeshSet meshes, in ViewFrustum frustum)
+    public static void Draw(World world, LitShader lit, PrimitiveMeshSet meshes, in ViewFrustum frustum, RenderCounters counters)
     {
-        DrawLines(world, lit, meshes, frustum);
-        DrawParticles(world, lit, meshes, frustum);
+        DrawLines(world, lit, meshes, frustum, counters);
+        DrawParticles(world, lit, meshes, frustum, counters);
     }
 
-    private static void DrawLines(World world, LitShader lit, PrimitiveMeshSet meshes, in ViewFrustum frustum)
+    private static void DrawLines(World world, LitShader lit, PrimitiveMeshSet meshes, in ViewFrustum frustum, RenderCounters counters)
     {
         var lines = world.AllOfExactType<LineRenderer>();
         for (int i = 0; i < lines.Count; i++)
@@ -40,11 +40,12 @@ internal static class EffectsRenderer
                 var rotation = MathUtil.LookRotation(delta / length, MathF.Abs(delta.Y) > 0.99f * length ? Vector3.UnitX : Vector3.UnitY);
                 var matrix = Matrix4x4.CreateScale(width, width, length) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(middle);
                 Raylib.DrawMesh(meshes[PrimitiveMesh.Box], lit.Material, RaylibConvert.ToRaylib(matrix));
+                counters.DrawCalls++;
             }
         }
     }
 
-    private static void DrawParticles(World world, LitShader lit, PrimitiveMeshSet meshes, in ViewFrustum frustum)
+    private static void DrawParticles(World world, LitShader lit, PrimitiveMeshSet meshes, in ViewFrustum frustum, RenderCounters counters)
     {
         var emitters = world.AllOfExactType<ParticleEmitter>();
         for (int i = 0; i < emitters.Count; i++)
@@ -62,6 +63,7 @@ internal static class EffectsRenderer
                 var spin = Quaternion.CreateFromYawPitchRoll(particle.Spin * MathUtil.Deg2Rad, particle.Spin * 0.7f * MathUtil.Deg2Rad, 0f);
                 var matrix = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(spin) * Matrix4x4.CreateTranslation(particle.Position);
                 Raylib.DrawMesh(mesh, lit.Material, RaylibConvert.ToRaylib(matrix));
+                counters.DrawCalls++;
             }
         }
     }

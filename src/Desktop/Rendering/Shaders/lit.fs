@@ -24,6 +24,8 @@ uniform sampler2D shadowMap;
 uniform float shadowMapSize;
 uniform float shadowDepthBias;
 uniform int shadowsOn;
+// 0: one bilinear lookup (four taps); 1: a 3x3 grid of them, softer and nine times the work.
+uniform int shadowWide;
 const int MaxPointLights = 8;
 uniform int pointCount;
 uniform vec4 pointPosRange[MaxPointLights];   // position, range
@@ -65,6 +67,7 @@ float sunShadow()
     if (shadowsOn == 0) return 1.0;
     vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+    if (shadowWide == 0) return shadowBilinear(p.xy, p.z);
     float d = 1.0 / shadowMapSize;
     float sum = 0.0;
     for (int y = -1; y <= 1; y++)
