@@ -17,7 +17,7 @@ internal sealed class FrameBenchRecorder
     private readonly int _warmup;
     private readonly double[] _frameMs;
     private readonly double[] _partMs;
-    private double _shadowMs, _postMs;
+    private double _shadowMs, _postMs, _collectMs;
     private long _drawCalls, _shadowDrawCalls;
     private readonly RenderCounters _counters;
     private int _frame;
@@ -60,6 +60,7 @@ internal sealed class FrameBenchRecorder
             _frameMs[_frame - _warmup] = RenderCounters.Ms(Stopwatch.GetTimestamp() - _frameStart);
             _shadowMs += RenderCounters.Ms(_counters.ShadowTicks);
             _postMs += RenderCounters.Ms(_counters.PostTicks);
+            _collectMs += RenderCounters.Ms(_counters.CollectTicks);
             _drawCalls += _counters.DrawCalls;
             _shadowDrawCalls += _counters.ShadowDrawCalls;
         }
@@ -77,7 +78,7 @@ internal sealed class FrameBenchRecorder
             $"bench: {n} frames after {_warmup} at {width}x{height}, render scale {renderScale:0.##}, quality {world.QualityLevel}: " +
             $"median {stats.MedianMs:0.00} ms, p99 {stats.P99Ms:0.00} ms, {stats.Fps:0.0} fps\n" +
             $"bench: split (mean ms): step {Avg(_partMs[(int)Part.Step]):0.00}, audio {Avg(_partMs[(int)Part.Audio]):0.00}, " +
-            $"3D view {Avg(_partMs[(int)Part.View]):0.00} (shadow {Avg(_shadowMs):0.00}, post {Avg(_postMs):0.00}), " +
+            $"3D view {Avg(_partMs[(int)Part.View]):0.00} (sorting {Avg(_collectMs):0.00}, shadow {Avg(_shadowMs):0.00}, post {Avg(_postMs):0.00}), " +
             $"UI {Avg(_partMs[(int)Part.Ui]):0.00}, swap {Avg(_partMs[(int)Part.Swap]):0.00}\n" +
             $"bench: draw calls per frame {_drawCalls / (double)n:0} (shadow {_shadowDrawCalls / (double)n:0}); " +
             $"peak memory {process.PeakWorkingSet64 / (1024.0 * 1024.0):0} MiB; first frame {_firstFrameSeconds:0.00} s after the process started");

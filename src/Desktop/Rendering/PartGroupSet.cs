@@ -14,8 +14,10 @@ internal sealed class PartGroupSet : IDisposable
 {
     // A part may change this often before it is drawn on its own for good.
     private const int ChangesBeforeLoose = 3;
-    // A group whose member list keeps changing is not worth rebuilding either.
+    // A group whose member list keeps changing is not worth rebuilding either; one that held still
+    // this long since its last rebuild starts counting afresh.
     private const int RebuildsBeforeUnstable = 12;
+    private const int FramesToSettle = 600;
     private const int FramesKeptUnseen = 60;
     private const int SharedFramesKeptUnused = 600;
 
@@ -29,6 +31,7 @@ internal sealed class PartGroupSet : IDisposable
         public int SeenFrame;
         public bool Changed;
         public int Rebuilds;
+        public int LastRebuildFrame;
         public bool Unstable;
     }
 
@@ -106,7 +109,9 @@ internal sealed class PartGroupSet : IDisposable
 
     private void Rebuild(Group group, List<MeshRenderer> givenBack)
     {
+        if (_frame - group.LastRebuildFrame > FramesToSettle) group.Rebuilds = 0;
         group.Rebuilds++;
+        group.LastRebuildFrame = _frame;
         ReleaseMesh(group);
         group.Members.Clear();
         group.Looks.Clear();

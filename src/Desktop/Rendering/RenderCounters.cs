@@ -9,6 +9,8 @@ internal sealed class RenderCounters
     public int ShadowDrawCalls;
     public long ShadowTicks;
     public long PostTicks;
+    /// <summary>Sorting the renderers into what to draw (merged groups, single draws), on the CPU alone.</summary>
+    public long CollectTicks;
 
     public void Reset()
     {
@@ -16,6 +18,7 @@ internal sealed class RenderCounters
         ShadowDrawCalls = 0;
         ShadowTicks = 0;
         PostTicks = 0;
+        CollectTicks = 0;
     }
 
     public static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

@@ -15,7 +15,9 @@ namespace Ziv.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private const int ShadowMapSize = 2048;
+    // The medium preset's map has a little over half the high one's pixels, so its shadow pass fills that
+    // much less; below this, thin casters (lamp posts, antennas) break into steps.
+    private const int MediumShadowMapSize = 1536, HighShadowMapSize = 2048;
     private const int MaxViewSize = 3840;
     // raylib's own clip distances, put back for anything else drawn in 3D.
     private const double DefaultNear = 0.01, DefaultFar = 1000.0;
@@ -26,11 +28,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly CombinedMeshSet _combined = new();
     private readonly LitShader _lit = new();
     private readonly Material _depthMaterial;
-    private readonly ShadowMap _shadowMap = new(ShadowMapSize);
+    private readonly ShadowMap _shadowMap = new(MediumShadowMapSize);
+    private ShadowMap? _highShadowMap;
     private readonly SkyRenderer _sky = new();
     private readonly ViewTarget _view = new();
     private readonly ViewPresenter _presenter = new();
-    private readonly AmbientOcclusionPass _occlusion = new();
+    // Made on first use: most players never pick the preset that needs it, and its shader costs start-up time.
+    private AmbientOcclusionPass? _occlusion;
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly PointLightSet _pointLights = new();
@@ -84,6 +88,7 @@ internal sealed class SceneRenderer : IDisposable
         Texture2D? occlusion = null;
         if (volume is { ambientOcclusion: true } && _view.HasDepthTexture)
         {
+            _occlusion ??= new AmbientOcclusionPass();
             _occlusion.Draw(_view.Depth, camera.nearClip, camera.farClip, camera.fieldOfView, volume.ambientOcclusionIntensity);
             occlusion = _occlusion.Result;
         }
@@ -118,7 +123,9 @@ internal sealed class SceneRenderer : IDisposable
     {
         var lighting = SceneLighting.From(world, camera.clearColor);
         _view.EnsureSize(width, height);
+        long collectStart = Stopwatch.GetTimestamp();
         Collect(world);
+        Counters.CollectTicks += Stopwatch.GetTimestamp() - collectStart;
         _combined.Update(world);
 
         var t = camera.Transform;
@@ -130,17 +137,20 @@ internal sealed class SceneRenderer : IDisposable
         // The low preset has no shadow map (units carry blob shadows there instead).
         int quality = world.QualityLevel;
         bool shadows = ShadowsEnabled && quality >= 1 && _shadowMap.IsComplete && lighting.Sun is { castShadows: true };
+        var shadowMap = quality >= 2 ? _highShadowMap ??= new ShadowMap(HighShadowMapSize) : _shadowMap;
+        if (!shadowMap.IsComplete) shadowMap = _shadowMap;
+        int mapSize = shadowMap.Size;
         if (shadows)
         {
             var volume = ShadowVolume.Fit(position, forward, tanHalf, width / (float)height, camera.nearClip,
-                MathF.Min(camera.farClip, world.ShadowDistance), lighting.SunDirection, ShadowMapSize);
+                MathF.Min(camera.farClip, world.ShadowDistance), lighting.SunDirection, mapSize);
             long shadowStart = Stopwatch.GetTimestamp();
-            var lightViewProj = DrawShadowMap(volume);
+            var lightViewProj = DrawShadowMap(shadowMap, volume);
             Counters.ShadowTicks += Stopwatch.GetTimestamp() - shadowStart;
-            float texel = 2f * volume.HalfExtent / ShadowMapSize;
-            _lit.SetShadows(true, lightViewProj, ShadowMapSize, 0.6f * texel / volume.DepthRange, 1.5f * texel, wide: quality >= 2);
+            float texel = 2f * volume.HalfExtent / mapSize;
+            _lit.SetShadows(true, lightViewProj, mapSize, 0.6f * texel / volume.DepthRange, 1.5f * texel, wide: quality >= 2);
         }
-        else _lit.SetShadows(false, Matrix4x4.Identity, ShadowMapSize, 0f, 0f);
+        else _lit.SetShadows(false, Matrix4x4.Identity, mapSize, 0f, 0f);
         var frustum = new ViewFrustum(position, t.Right, up, forward, tanHalf, width / (float)height, camera.nearClip, camera.farClip);
 
         Raylib.BeginTextureMode(_view.Texture);
@@ -160,7 +170,7 @@ internal sealed class SceneRenderer : IDisposable
         _pointLights.Gather(world, position);
         _lit.SetPointLights(_pointLights);
         Rlgl.ActiveTextureSlot(LitShader.ShadowMapSlot);
-        Rlgl.EnableTexture(_shadowMap.DepthTextureId);
+        Rlgl.EnableTexture(shadowMap.DepthTextureId);
         Rlgl.ActiveTextureSlot(0);
 
         _lit.ResetVertexColor();
@@ -204,9 +214,9 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < _givenBack.Count; i++) _opaque.Add(new DrawItem(_givenBack[i]));
     }
 
-    private Matrix4x4 DrawShadowMap(in ShadowVolume volume)
+    private Matrix4x4 DrawShadowMap(ShadowMap shadowMap, in ShadowVolume volume)
     {
-        Raylib.BeginTextureMode(_shadowMap.Target);
+        Raylib.BeginTextureMode(shadowMap.Target);
         Raylib.ClearBackground(Raylib_cs.Color.White);
         Rlgl.SetClipPlanes(volume.Near, volume.Far);
         Raylib.BeginMode3D(new Camera3D
@@ -330,10 +340,11 @@ internal sealed class SceneRenderer : IDisposable
         _parts.Dispose();
         _combined.Dispose();
         _presenter.Dispose();
-        _occlusion.Dispose();
+        _occlusion?.Dispose();
         _view.Dispose();
         _sky.Dispose();
         _shadowMap.Dispose();
+        _highShadowMap?.Dispose();
         Raylib.UnloadMaterial(_depthMaterial);
         _lit.Dispose();
         _textures.Dispose();

@@ -25,6 +25,13 @@ public sealed class OptionRefusalTests : IDisposable
     [InlineData(2, "--render-scale needs a number from 0.25 to 4", "--render-scale", "4.5")]
     [InlineData(2, "--render-scale needs a number from 0.25 to 4", "--render-scale", "0.2")]
     [InlineData(2, "--screenshot writes a PNG", "--screenshot", "{dir}/shot.jpg")]
+    [InlineData(2, "--bench-frames needs a whole number of at least 1", "--bench-frames", "0")]
+    [InlineData(2, "--bench-frames needs a whole number of at least 1", "--bench-frames")]
+    [InlineData(2, "--bench-warmup needs a whole number of at least 0", "--bench-frames", "10", "--bench-warmup", "-1")]
+    [InlineData(2, "--bench-warmup counts the frames before --bench-frames", "--bench-warmup", "10")]
+    [InlineData(2, "--bench-frames times frames and --screenshot takes a picture", "--bench-frames", "10", "--screenshot", "{dir}/shot.png")]
+    [InlineData(2, "--quality needs 0, 1 or 2", "--quality", "3")]
+    [InlineData(2, "--quality needs 0, 1 or 2", "--quality", "high")]
     // Options that name something that is not there: exit code 1.
     [InlineData(1, "--level 4: there is no level 4: the catalogue has 3", "--level", "4", "--screenshot", "{dir}/shot.png")]
     [InlineData(1, "--level 1: this scene has no level loader", "--scene", "arena", "--level", "1")]
