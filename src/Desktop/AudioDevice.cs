@@ -17,10 +17,11 @@ internal sealed unsafe class AudioDevice : IDisposable
     // that empties it at once is told from a real device that takes a second per buffer.
     private const int ProbeRate = 8000, ProbeFrames = 8192;
     // Long enough, and over enough frames, that a slow start (content loading, the first uploads) cannot hide a null sink.
-    private const double ProbeSeconds = 2.0;
+    private const double ProbeSeconds = 3.0;
     private const int ProbeMinFrames = 30;
-    // A real device takes about one second of sound a second (a little more while its first buffers fill).
-    private const double TooFast = 3.0;
+    // A real device takes about one second of sound a second (at most a buffer more over the check); a
+    // null sink takes as much as the mixer can make, which on a busy machine may be only twice that.
+    private const double TooFast = 2.0;
 
     private readonly DebugLog _log;
     private AudioStream _probe;

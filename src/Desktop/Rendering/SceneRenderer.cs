@@ -41,6 +41,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SurfaceTextures _textures = new();
     private readonly DecalRenderer _decals = new();
     private readonly PartGroupSet _parts = new();
+    private readonly EffectsRenderer _effects = new();
     private readonly List<MeshRenderer> _givenBack = new();
     private DebugLog? _log;
 
@@ -183,7 +184,7 @@ internal sealed class SceneRenderer : IDisposable
         _decals.Draw(world, _lit, _textures);
         DrawMeshes(_transparent, frustum);
         DrawCombined(seeThrough: true, frustum);
-        EffectsRenderer.Draw(world, _lit, _meshes, frustum, Counters);
+        _effects.Draw(world, _lit, _meshes, frustum, Counters);
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
@@ -338,6 +339,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _decals.Dispose();
         _parts.Dispose();
+        _effects.Dispose();
         _combined.Dispose();
         _presenter.Dispose();
         _occlusion?.Dispose();
