@@ -7,7 +7,6 @@ in vec4 fragColor;
 in vec2 fragTexCoord;
 in float fragFade;
 
-uniform vec4 objectColor;
 // The surface's texture, read only when it has one (most surfaces are flat colours).
 uniform sampler2D texture0;
 uniform int textured;
@@ -78,10 +77,15 @@ float sunShadow()
 
 void main()
 {
-    vec4 base = objectColor * fragColor;
-    if (textured != 0) base *= texture(texture0, fragTexCoord);
+    // The colour arrives linear (see lit.vs); only a texture is made linear here.
+    vec4 base = fragColor;
+    if (textured != 0)
+    {
+        vec4 surface = texture(texture0, fragTexCoord);
+        base *= vec4(toLinear(surface.rgb), surface.a);
+    }
     base.a *= fragFade;
-    vec3 albedo = toLinear(base.rgb);
+    vec3 albedo = base.rgb;
     vec3 n = normalize(fragNormal);
     vec3 toView = viewPos - fragWorldPos;
     float dist = length(toView);
