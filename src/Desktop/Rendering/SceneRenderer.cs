@@ -157,7 +157,6 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginTextureMode(_view.Texture);
         Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.clearColor));
         // The render target's +x shows the camera's left until the view is mirrored.
-        if (lighting.HasEnvironment) _sky.Draw(lighting, forward, -t.Right, up, tanHalf, width, height);
         Rlgl.SetClipPlanes(camera.nearClip, camera.farClip);
         Raylib.BeginMode3D(new Camera3D
         {
@@ -178,6 +177,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawMeshes(_opaque, frustum);
         DrawParts(frustum);
         DrawCombined(seeThrough: false, frustum);
+        if (lighting.HasEnvironment) _sky.Draw(lighting, forward, -t.Right, up, tanHalf, width, height);
         // See-through meshes and effects after the solid ones, without hiding each other; marks on the
         // ground first, so that what stands over them blends over them.
         Rlgl.DisableDepthMask();
