@@ -102,6 +102,9 @@ void main()
     for (int i = 0; i < pointCount; i++)
     {
         vec3 toLight = pointPosRange[i].xyz - fragWorldPos;
+        // Out of reach adds nothing; skipping it saves the work wherever a whole block of pixels is out of reach.
+        float range = pointPosRange[i].w;
+        if (dot(toLight, toLight) >= range * range) continue;
         float d = length(toLight);
         float falloff = clamp(1.0 - d / pointPosRange[i].w, 0.0, 1.0);
         diffuse += pointColor[i] * max(dot(n, toLight / max(d, 1e-4)), 0.0) * falloff * falloff;
