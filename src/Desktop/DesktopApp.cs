@@ -30,8 +30,8 @@ internal sealed class DesktopApp
     public int Run()
     {
         // A screenshot run is a check, not a play session: it keeps its settings and saves out of the player's.
-        // So is a replay, which puts the recorded progression on its record.
-        using var scratch = _options.ScreenshotPath is null && _options.ReplayPath is null ? null : new ScratchFolder();
+        // So is a replay, which puts the recorded progression on its record, and a bench run.
+        using var scratch = _options.ScreenshotPath is null && _options.ReplayPath is null && _options.BenchFrames is null ? null : new ScratchFolder();
         using var world = new World(unchecked((int)DateTime.UtcNow.Ticks), _content) { ExceptionPolicy = ExceptionPolicy.LogAndContinue };
         ConsoleLog.Attach(world.Log);
         world.DataPath = scratch?.Path ?? DataFolder.ForCurrentUser();
@@ -49,8 +49,12 @@ internal sealed class DesktopApp
             return 1;
         }
 
+        // No multisampling: the 3D view is drawn off-screen (supersampled when its scale asks), so it would only
+        // reach the final quad and the UI, at four times their cost where the GL is software.
         var (openWidth, openHeight) = _options.WindowSize ?? display.OpeningSize(StartWidth, StartHeight);
-        if (!GameWindow.TryOpen(openWidth, openHeight, "Breachfront", out var windowProblem, display.WindowFlags))
+        // A bench run times the drawing, not the wait for the display's refresh.
+        var flags = _options.BenchFrames is null ? display.WindowFlags : display.WindowFlags & ~ConfigFlags.VSyncHint;
+        if (!GameWindow.TryOpen(openWidth, openHeight, "Breachfront", out var windowProblem, flags))
         {
             Console.Error.WriteLine(GameWindow.FailureMessage(windowProblem!));
             return 1;
@@ -139,7 +143,7 @@ internal sealed class DesktopApp
     private int RunWindow(World world, DesktopDisplay display)
     {
         using var audio = AudioDevice.Open(world.Log);
-        using var sound = audio.IsReady ? new AudioPlayer(_content.Root, world.Log) : null;
+        using var sound = audio.IsReady ? new AudioPlayer(_content.Root, world.Log, audio) : null;
         SceneRenderer renderer;
         try
         {
@@ -165,26 +169,43 @@ internal sealed class DesktopApp
     private int RunFrames(World world, InputBridge input, DesktopDisplay display, AudioPlayer? sound, SceneRenderer scene, UiRenderer ui, MinimapPicture minimap)
     {
         bool screenshot = _options.ScreenshotPath is not null;
+        var bench = _options.BenchFrames is int benchFrames ? new FrameBenchRecorder(_options.BenchWarmup, benchFrames, scene.Counters) : null;
+        // Screenshots and bench runs step fixed frames, so that they see the same battle however fast the machine draws.
+        bool fixedSteps = screenshot || bench is not null;
         for (int frame = 1; !Raylib.WindowShouldClose() && !world.QuitRequested; frame++)
         {
+            bench?.BeginFrame();
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
             // A screenshot run takes no input, so that where the pointer happens to be cannot change the picture.
-            if (screenshot) InputBridge.SetScreenSize(world.Input, width, height);
+            if (fixedSteps) InputBridge.SetScreenSize(world.Input, width, height);
             else
             {
                 input.Feed(world.Input, width, height);
                 display.Update();
             }
             // The world steps at a fixed rate whatever the drawn one, so a battle plays the same at any frame rate.
-            if (screenshot) world.Step(ScreenshotFrameTime);
+            if (fixedSteps) world.Step(ScreenshotFrameTime);
             else _stepper.Advance(world, Raylib.GetFrameTime());
+            if (_options.Quality is int quality) world.QualityLevel = quality;
+            bench?.EndPart(FrameBenchRecorder.Part.Step);
             sound?.Update(world);
+            bench?.EndPart(FrameBenchRecorder.Part.Audio);
             scene.RenderScale = _options.RenderScale ?? DisplayPreferences.EffectiveRenderScale(world.Display, width, height);
             minimap.Update(world, scene);
 
             Raylib.BeginDrawing();
             scene.Render(world, width, height);
+            bench?.EndPart(FrameBenchRecorder.Part.View);
             ui.Render(world);
+            bench?.EndPart(FrameBenchRecorder.Part.Ui);
+            if (bench is not null)
+            {
+                Raylib.EndDrawing();
+                bench.EndPart(FrameBenchRecorder.Part.Swap);
+                if (!bench.EndFrame()) continue;
+                Console.WriteLine(bench.Report(width, height, scene.RenderScale, world));
+                return 0;
+            }
             if (!screenshot || frame < _options.Frames)
             {
                 Raylib.EndDrawing();

@@ -39,7 +39,7 @@ internal sealed class DesktopDisplay : DisplayService
     }
 
     /// <summary>The window's flags before it opens.</summary>
-    public ConfigFlags WindowFlags => ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (VSync ? ConfigFlags.VSyncHint : 0);
+    public ConfigFlags WindowFlags => ConfigFlags.ResizableWindow | (VSync ? ConfigFlags.VSyncHint : 0);
 
     /// <summary>The size to open the window at: the remembered one, else the given one.</summary>
     public (int Width, int Height) OpeningSize(int width, int height) =>

@@ -27,6 +27,9 @@ internal sealed class DesktopOptions
           --json FILE          also write the simulator's figures as JSON to FILE
           --replay FILE        play a recorded battle back headless, check it second by second and exit (1 when it differs)
           --watch              with --replay: play it back in the window instead
+          --bench-frames N     after a warm-up, time N frames (fixed 1/60 s steps, no frame cap), print the figures and exit
+          --bench-warmup N     frames run before --bench-frames starts timing (default: 120)
+          --quality N          draw at graphics quality N whatever the settings say: 0 low, 1 medium, 2 high
           --help               show this text
         """;
 
@@ -57,7 +60,12 @@ internal sealed class DesktopOptions
     public (int First, int Count)? SimulatePart { get; private set; }
     public string? ReplayPath { get; private set; }
     public bool ReplayWindow { get; private set; }
-    private bool _framesGiven, _simulationGiven;
+    private bool _framesGiven, _simulationGiven, _warmupGiven;
+    /// <summary>Frames to time for --bench-frames; null for a normal run.</summary>
+    public int? BenchFrames { get; private set; }
+    public int BenchWarmup { get; private set; } = 120;
+    /// <summary>The graphics quality forced for this run (benchmarks, screenshots); null leaves it to the settings.</summary>
+    public int? Quality { get; private set; }
 
     /// <summary>Reads the arguments; on a mistake returns null with the reason in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -161,6 +169,22 @@ internal sealed class DesktopOptions
                 case "--watch":
                     options.ReplayWindow = true;
                     break;
+                case "--bench-frames":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int benchFrames) || benchFrames < 1)
+                        error = "--bench-frames needs a whole number of at least 1";
+                    options.BenchFrames = benchFrames;
+                    break;
+                case "--bench-warmup":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int warmup) || warmup < 0)
+                        error = "--bench-warmup needs a whole number of at least 0";
+                    options.BenchWarmup = warmup;
+                    options._warmupGiven = true;
+                    break;
+                case "--quality":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int quality) || quality is < 0 or > 2)
+                        error = "--quality needs 0, 1 or 2";
+                    options.Quality = quality;
+                    break;
                 case "--help" or "-h":
                     options.ShowHelp = true;
                     break;
@@ -173,6 +197,16 @@ internal sealed class DesktopOptions
         if (options._framesGiven && options.ScreenshotPath is null && !options.ShowHelp)
         {
             error = "--frames counts the frames before a screenshot: give --screenshot FILE too";
+            return null;
+        }
+        if (options.BenchFrames is not null && options.ScreenshotPath is not null && !options.ShowHelp)
+        {
+            error = "--bench-frames times frames and --screenshot takes a picture: give one of them";
+            return null;
+        }
+        if (options._warmupGiven && options.BenchFrames is null && !options.ShowHelp)
+        {
+            error = "--bench-warmup counts the frames before --bench-frames: give --bench-frames N too";
             return null;
         }
         error = options.SimulationProblem();

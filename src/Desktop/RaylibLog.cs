@@ -9,7 +9,7 @@ namespace Ziv.Desktop;
 /// opens, a message that says it cannot (<see cref="WindowStartFailure"/>) ends the program here with
 /// exit code 1, because raylib 5.5 would go on and crash.
 /// </summary>
-internal static unsafe class RaylibLog
+internal static unsafe partial class RaylibLog
 {
     private static bool _openingWindow;
 
@@ -28,8 +28,34 @@ internal static unsafe class RaylibLog
         if (!_openingWindow || WindowStartFailure.Reason(message) is not { } reason) return;
         // Nothing has drawn yet and nothing may: no texture, no shader, not even CloseWindow.
         Console.Error.WriteLine(GameWindow.FailureMessage(reason));
-        Environment.Exit(1);
+        ExitNow(1);
     }
+
+    /// <summary>
+    /// Ends the process without the usual shutdown. This runs inside GLFW's start, half way through:
+    /// a normal exit runs the native libraries' exit handlers (GLX, Mesa, GLFW's own) over that half-made
+    /// state, and now and then one of them crashed, turning a clean refusal into a core dump.
+    /// </summary>
+    private static void ExitNow(int code)
+    {
+        Console.Out.Flush();
+        Console.Error.Flush();
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                ImmediateExit(code);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // Without the C library's immediate exit, the ordinary one.
+            }
+        }
+        Environment.Exit(code);
+    }
+
+    [LibraryImport("libc", EntryPoint = "_exit")]
+    private static partial void ImmediateExit(int code);
 
     private static string Prefix(TraceLogLevel level) => level switch
     {

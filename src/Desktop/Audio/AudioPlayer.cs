@@ -29,14 +29,24 @@ internal sealed class AudioPlayer : IDisposable
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     private readonly List<Voice> _voiceList = new();
 
-    public AudioPlayer(string contentRoot, DebugLog log)
+    private readonly AudioDevice _device;
+
+    public AudioPlayer(string contentRoot, DebugLog log, AudioDevice device)
     {
         _contentRoot = contentRoot;
         _log = log;
+        _device = device;
     }
 
     public void Update(World world)
     {
+        if (!_device.IsReady) return;
+        if (_device.FoundNullSink())
+        {
+            Dispose();
+            _device.Close();
+            return;
+        }
         var listener = Camera.Main(world)?.Transform;
         var sources = world.AllOfExactType<AudioSource>();
         for (int i = 0; i < sources.Count; i++)
@@ -159,6 +169,7 @@ internal sealed class AudioPlayer : IDisposable
 
     public void Dispose()
     {
+        if (!_device.IsReady) return;
         foreach (var voice in _voiceList)
             if (voice.HasAlias) Raylib.UnloadSoundAlias(voice.Alias);
         foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);

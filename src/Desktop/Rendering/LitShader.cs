@@ -10,7 +10,7 @@ internal sealed unsafe class LitShader : IDisposable
     public const int ShadowMapSlot = 10;
 
     private readonly int _objectColor, _emission, _viewPos, _sunDir, _sunColor, _skyAmbient, _groundAmbient, _rimColor;
-    private readonly int _fogColor, _fogRange, _lightViewProj, _shadowMap, _shadowMapSize, _shadowDepthBias, _shadowNormalOffset, _shadowsOn;
+    private readonly int _fogColor, _fogRange, _lightViewProj, _shadowMap, _shadowMapSize, _shadowDepthBias, _shadowNormalOffset, _shadowsOn, _shadowWide;
     private readonly int _pointCount, _pointPosRange, _pointColor;
     private readonly int _uvTransform, _fadeOn, _fadeNow, _textured;
     private readonly Texture2D _plainTexture;
@@ -36,6 +36,7 @@ internal sealed unsafe class LitShader : IDisposable
         _shadowDepthBias = Loc("shadowDepthBias");
         _shadowNormalOffset = Loc("shadowNormalOffset");
         _shadowsOn = Loc("shadowsOn");
+        _shadowWide = Loc("shadowWide");
         _pointCount = Loc("pointCount");
         _pointPosRange = Loc("pointPosRange");
         _pointColor = Loc("pointColor");
@@ -72,9 +73,11 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <param name="lightViewProj">The sun's view-projection in raylib's layout.</param>
-    public void SetShadows(bool on, Matrix4x4 lightViewProj, float mapSize, float depthBias, float normalOffset)
+    /// <param name="wide">A wider, softer filter at nine times the lookups.</param>
+    public void SetShadows(bool on, Matrix4x4 lightViewProj, float mapSize, float depthBias, float normalOffset, bool wide = false)
     {
         Raylib.SetShaderValue(Shader, _shadowsOn, on ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _shadowWide, wide ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValueMatrix(Shader, _lightViewProj, lightViewProj);
         Raylib.SetShaderValue(Shader, _shadowMap, ShadowMapSlot, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, _shadowMapSize, mapSize, ShaderUniformDataType.Float);

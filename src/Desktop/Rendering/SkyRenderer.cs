@@ -3,7 +3,10 @@ using Raylib_cs;
 
 namespace Ziv.Desktop.Rendering;
 
-/// <summary>Fills the view with the sky's gradient, horizon and sun glow, worked out per pixel from the view ray.</summary>
+/// <summary>
+/// Fills what the solid meshes left of the view with the sky's gradient, horizon and sun glow, worked out
+/// per pixel from the view ray. Drawn in the 3D pass after the solid meshes, at the far plane.
+/// </summary>
 internal sealed class SkyRenderer : IDisposable
 {
     private readonly Shader _shader;
@@ -39,7 +42,15 @@ internal sealed class SkyRenderer : IDisposable
         Raylib.SetShaderValue(_shader, _sunDir, light.TowardsSun, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _sunColor, light.SunColor, ShaderUniformDataType.Vec3);
         Raylib.BeginShaderMode(_shader);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         Raylib.EndShaderMode();
     }
 

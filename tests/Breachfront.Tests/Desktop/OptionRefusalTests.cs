@@ -28,6 +28,13 @@ public sealed class OptionRefusalTests : IDisposable
     [InlineData(2, "--window needs a size like 1280x720, at least 320x180", "--window", "1280")]
     [InlineData(2, "--window needs a size like 1280x720, at least 320x180", "--window", "200x100")]
     [InlineData(2, "--window needs a size like 1280x720, at least 320x180", "--window", "-800x600")]
+    [InlineData(2, "--bench-frames needs a whole number of at least 1", "--bench-frames", "0")]
+    [InlineData(2, "--bench-frames needs a whole number of at least 1", "--bench-frames")]
+    [InlineData(2, "--bench-warmup needs a whole number of at least 0", "--bench-frames", "10", "--bench-warmup", "-1")]
+    [InlineData(2, "--bench-warmup counts the frames before --bench-frames", "--bench-warmup", "10")]
+    [InlineData(2, "--bench-frames times frames and --screenshot takes a picture", "--bench-frames", "10", "--screenshot", "{dir}/shot.png")]
+    [InlineData(2, "--quality needs 0, 1 or 2", "--quality", "3")]
+    [InlineData(2, "--quality needs 0, 1 or 2", "--quality", "high")]
     // Options that name something that is not there: exit code 1.
     [InlineData(1, "--level 13: there is no level 13: the catalogue has 12", "--level", "13", "--screenshot", "{dir}/shot.png")]
     [InlineData(1, "--level 1: this scene has no level loader", "--scene", "arena", "--level", "1")]

@@ -7,7 +7,6 @@ in vec4 fragColor;
 in vec2 fragTexCoord;
 in float fragFade;
 
-uniform vec4 objectColor;
 // The surface's texture, read only when it has one (most surfaces are flat colours).
 uniform sampler2D texture0;
 uniform int textured;
@@ -24,6 +23,8 @@ uniform sampler2D shadowMap;
 uniform float shadowMapSize;
 uniform float shadowDepthBias;
 uniform int shadowsOn;
+// 0: one bilinear lookup (four taps); 1: a 3x3 grid of them, softer and nine times the work.
+uniform int shadowWide;
 const int MaxPointLights = 8;
 uniform int pointCount;
 uniform vec4 pointPosRange[MaxPointLights];   // position, range
@@ -65,6 +66,7 @@ float sunShadow()
     if (shadowsOn == 0) return 1.0;
     vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+    if (shadowWide == 0) return shadowBilinear(p.xy, p.z);
     float d = 1.0 / shadowMapSize;
     float sum = 0.0;
     for (int y = -1; y <= 1; y++)
@@ -75,10 +77,15 @@ float sunShadow()
 
 void main()
 {
-    vec4 base = objectColor * fragColor;
-    if (textured != 0) base *= texture(texture0, fragTexCoord);
+    // The colour arrives linear (see lit.vs); only a texture is made linear here.
+    vec4 base = fragColor;
+    if (textured != 0)
+    {
+        vec4 surface = texture(texture0, fragTexCoord);
+        base *= vec4(toLinear(surface.rgb), surface.a);
+    }
     base.a *= fragFade;
-    vec3 albedo = toLinear(base.rgb);
+    vec3 albedo = base.rgb;
     vec3 n = normalize(fragNormal);
     vec3 toView = viewPos - fragWorldPos;
     float dist = length(toView);
@@ -95,6 +102,9 @@ void main()
     for (int i = 0; i < pointCount; i++)
     {
         vec3 toLight = pointPosRange[i].xyz - fragWorldPos;
+        // Out of reach adds nothing; skipping it saves the work wherever a whole block of pixels is out of reach.
+        float range = pointPosRange[i].w;
+        if (dot(toLight, toLight) >= range * range) continue;
         float d = length(toLight);
         float falloff = clamp(1.0 - d / pointPosRange[i].w, 0.0, 1.0);
         diffuse += pointColor[i] * max(dot(n, toLight / max(d, 1e-4)), 0.0) * falloff * falloff;

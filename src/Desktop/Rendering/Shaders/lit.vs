@@ -17,6 +17,9 @@ uniform float shadowNormalOffset;
 // Texture repeats (xy) and offset (zw) of the surface drawn.
 uniform vec4 uvTransform;
 uniform int fadeOn;
+// The object's colour times the corner's, made linear here once per corner instead of once per pixel
+// (colours are flat across each face, so nothing is lost).
+uniform vec4 objectColor;
 uniform float fadeNow;
 
 out vec3 fragWorldPos;
@@ -32,7 +35,8 @@ void main()
     vec3 normal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
     fragWorldPos = world.xyz;
     fragNormal = normal;
-    fragColor = vertexColor;
+    vec4 tint = objectColor * vertexColor;
+    fragColor = vec4(pow(max(tint.rgb, vec3(0.0)), vec3(2.2)), tint.a);
     fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
     fragFade = 1.0;
     if (fadeOn != 0 && vertexTexCoord2.y > 0.0) fragFade = clamp(1.0 - (fadeNow - vertexTexCoord2.x) / vertexTexCoord2.y, 0.0, 1.0);
