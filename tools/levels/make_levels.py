@@ -173,7 +173,7 @@ def build_scene(biome_name, layout, seed):
     sun = b["sun"]
     fog_colour, fog_start, fog_end = b["fog"]
     objects = [
-        {"name": "Sun", "position": [0, 40, 0], "rotation": sun["rotation"],
+        {"name": "Sun", "tag": "Main Light", "position": [0, 40, 0], "rotation": sun["rotation"],
          "components": [{"type": "Light", "kind": "Directional", "color": sun["color"], "intensity": sun["intensity"],
                          "castShadows": True}]},
         {"name": "Environment", "components": [{"type": "SceneEnvironment", "ambientColor": b["ambient"][0],
