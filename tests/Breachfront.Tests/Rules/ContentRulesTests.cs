@@ -93,13 +93,17 @@ public sealed class ContentRulesTests
             "assets/achievements/catalogue.json: $._reward[0].enemyId: enemyId 9 indexes no kill record of 'catalogue/levels' (it has 6 enemy units, 0 to 5): the achievement could never be reached" ] },
         { "assets/achievements/catalogue.json", "$._reward[2].cardID", "7", [
             "assets/achievements/catalogue.json: $._reward[2].cardID: cardID 7 names no skill of 'catalogue/levels' (it has 5 skills, 0 to 4): the reward would pay cards of nothing" ] },
-        // The Gorgon, last of the kill records, leaves them, but every profile from hard up still deploys it.
+        // The Gorgon, last of the kill records, leaves them, but every campaign commander from hard up still deploys it.
         { Levels, "$.enemyUnits[5]", Remove, [
-            "assets/ai/boss-citadel.json: $.UnitTypes[5].unit: 'units/enemy/gorgon' has unitID 5, which indexes no kill record of 'catalogue/levels' (it has 5 enemy units, 0 to 4): its kills would not count; list it in the catalogue's enemyUnits",
-            "assets/ai/boss-glacier.json: $.UnitTypes[5].unit: 'units/enemy/gorgon' has unitID 5, which indexes no kill record of 'catalogue/levels' (it has 5 enemy units, 0 to 4): its kills would not count; list it in the catalogue's enemyUnits",
-            "assets/ai/boss-throne.json: $.UnitTypes[5].unit: 'units/enemy/gorgon' has unitID 5, which indexes no kill record of 'catalogue/levels' (it has 5 enemy units, 0 to 4): its kills would not count; list it in the catalogue's enemyUnits",
-            "assets/ai/brutal.json: $.UnitTypes[5].unit: 'units/enemy/gorgon' has unitID 5, which indexes no kill record of 'catalogue/levels' (it has 5 enemy units, 0 to 4): its kills would not count; list it in the catalogue's enemyUnits",
-            "assets/ai/hard.json: $.UnitTypes[5].unit: 'units/enemy/gorgon' has unitID 5, which indexes no kill record of 'catalogue/levels' (it has 5 enemy units, 0 to 4): its kills would not count; list it in the catalogue's enemyUnits" ] },
+            "assets/ai/campaign/level03.json: $.UnitTypes[5].unit: 'units/enemy/gorgon' has unitID 5, which indexes no kill record of 'catalogue/levels' (it has 5 enemy units, 0 to 4): its kills would not count; list it in the catalogue's enemyUnits",
+            "assets/ai/campaign/level04.json: $.UnitTypes[5].unit: 'units/enemy/gorgon' has unitID 5, which indexes no kill record of 'catalogue/levels' (it has 5 enemy units, 0 to 4): its kills would not count; list it in the catalogue's enemyUnits",
+            "assets/ai/campaign/level06.json: $.UnitTypes[5].unit: 'units/enemy/gorgon' has unitID 5, which indexes no kill record of 'catalogue/levels' (it has 5 enemy units, 0 to 4): its kills would not count; list it in the catalogue's enemyUnits",
+            "assets/ai/campaign/level07.json: $.UnitTypes[5].unit: 'units/enemy/gorgon' has unitID 5, which indexes no kill record of 'catalogue/levels' (it has 5 enemy units, 0 to 4): its kills would not count; list it in the catalogue's enemyUnits",
+            "assets/ai/campaign/level08.json: $.UnitTypes[5].unit: 'units/enemy/gorgon' has unitID 5, which indexes no kill record of 'catalogue/levels' (it has 5 enemy units, 0 to 4): its kills would not count; list it in the catalogue's enemyUnits",
+            "assets/ai/campaign/level09.json: $.UnitTypes[5].unit: 'units/enemy/gorgon' has unitID 5, which indexes no kill record of 'catalogue/levels' (it has 5 enemy units, 0 to 4): its kills would not count; list it in the catalogue's enemyUnits",
+            "assets/ai/campaign/level10.json: $.UnitTypes[5].unit: 'units/enemy/gorgon' has unitID 5, which indexes no kill record of 'catalogue/levels' (it has 5 enemy units, 0 to 4): its kills would not count; list it in the catalogue's enemyUnits",
+            "assets/ai/campaign/level11.json: $.UnitTypes[5].unit: 'units/enemy/gorgon' has unitID 5, which indexes no kill record of 'catalogue/levels' (it has 5 enemy units, 0 to 4): its kills would not count; list it in the catalogue's enemyUnits",
+            "assets/ai/campaign/level12.json: $.UnitTypes[5].unit: 'units/enemy/gorgon' has unitID 5, which indexes no kill record of 'catalogue/levels' (it has 5 enemy units, 0 to 4): its kills would not count; list it in the catalogue's enemyUnits" ] },
         { Managers, "$.children[name=GameManager].components[0].playerLevel", "[]", [
             $"{Managers}: $.children[0].components[0].playerLevel: the player level table needs at least row 0: a battle takes the base's health, the resources and the unit cap from the player's row" ] },
         { Managers, "$.children[name=GameManager].components[0].playerLevel[3].playerLevelCost", "100", [
