@@ -144,6 +144,9 @@ public sealed class DisplaySettingsLinks : Component, IValidatedContent
     {
         var display = World.Display;
         var culture = CultureInfo.InvariantCulture;
+        // Formats are translated before their numbers go in; whole words translate as they are shown.
+        var words = World.Localization;
+        string frameCapFormat = words.Translate(this.frameCapFormat), percentFormat = words.Translate(this.percentFormat), autoFormat = words.Translate(this.autoFormat);
         (_shownMode, _shownFrameCap) = (display.WindowMode, display.FrameCap);
         int mode = (int)display.WindowMode;
         Show(windowModeText, mode < windowModeNames.Length ? windowModeNames[mode] : display.WindowMode.ToString());

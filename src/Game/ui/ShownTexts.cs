@@ -106,6 +106,16 @@ public static class ShownTexts
             Field(context, shown, transitions, nameof(TransitionManager.missionCompleteLabel), transitions.missionCompleteLabel);
             Field(context, shown, transitions, nameof(TransitionManager.missionFailedLabel), transitions.missionFailedLabel);
         }
+        foreach (var panel in context.Components<DisplaySettingsLinks>())
+        {
+            for (int i = 0; i < panel.windowModeNames.Length; i++)
+                Field(context, shown, panel, $"{nameof(DisplaySettingsLinks.windowModeNames)}[{i}]", panel.windowModeNames[i]);
+            Field(context, shown, panel, nameof(DisplaySettingsLinks.onText), panel.onText);
+            Field(context, shown, panel, nameof(DisplaySettingsLinks.offText), panel.offText);
+            Field(context, shown, panel, nameof(DisplaySettingsLinks.unlimitedText), panel.unlimitedText);
+            Field(context, shown, panel, nameof(DisplaySettingsLinks.frameCapFormat), panel.frameCapFormat);
+            Field(context, shown, panel, nameof(DisplaySettingsLinks.autoFormat), panel.autoFormat);
+        }
         foreach (var briefing in context.Components<MissionBriefing>())
             Field(context, shown, briefing, nameof(MissionBriefing.allStarsEarned), briefing.allStarsEarned);
         foreach (var dialogue in context.Assets<DialogueScriptable>())
