@@ -83,7 +83,7 @@ public sealed class UnitButtonInfo : DeckCard
         if (thisButton.ActiveSelf != affordable) thisButton.SetActive(affordable);
     }
 
-    /// <summary>The card pressed: pays for one more unit if the pool allows and makes sure the production card shows.</summary>
+    /// <summary>The card pressed: pays for one more unit and makes sure the production card shows; a price the pool cannot pay does nothing.</summary>
     public void SendUnitToQueue()
     {
         BattleTrack.Note(World, ReplayInputKind.UnitCard, unitDeckPosition);
@@ -93,12 +93,11 @@ public sealed class UnitButtonInfo : DeckCard
 
         var build = BuildManager.instance;
         float price = DiscountedCost;
-        if (build.Exists() && build!.Resources >= price)
-        {
-            build.Resources -= price;
-            ul.queueCounter++;
-            build.UpdateResources();
-        }
+        // A card the pool cannot pay takes no press: nothing is ordered and no empty production card appears.
+        if (!build.Exists() || build!.Resources < price) return;
+        build.Resources -= price;
+        ul.queueCounter++;
+        build.UpdateResources();
 
         if (!launchCard.ActiveSelf)
         {

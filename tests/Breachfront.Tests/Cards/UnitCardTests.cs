@@ -57,25 +57,28 @@ public class UnitCardTests
     }
 
     [Fact]
-    public void An_unaffordable_press_still_puts_the_production_card_up_empty()
+    public void An_unaffordable_press_orders_nothing_and_puts_up_no_production_card()
     {
         using var t = new CardTable();
         t.Deal([CardTable.Unit("Hornet", cost: 60)], level: 1);
         var card = t.UnitCard(0);
         Assert.False(card.launchCard!.ActiveSelf);
 
+        // An empty production card whose bar never moves would look like a unit being built.
         t.Build.Resources = 10f;
         card.SendUnitToQueue();
-        var production = card.ul!;
-        Assert.True(card.launchCard.ActiveSelf);
-        Assert.Same(card, production.unitButtonInfo);
-        Assert.Same(card.unitStats!.unitDefinition[1].unitPrefab, production.unitPrefab);
-        Assert.Equal(0, production.queueCounter);
+        Assert.False(card.launchCard.ActiveSelf);
+        Assert.Equal(0, card.ul!.queueCounter);
         Assert.Equal(10f, t.Build.Resources);
-        t.Seconds(5f);
-        Assert.Equal(0, production.unitAmount);
-        Assert.Equal("0", production.unitAmountText!.text);
-        Assert.Equal("Hornet", production.unitNametext!.text);
+
+        // Once the pool can pay, the same press orders the unit and the production card comes up.
+        t.Build.Resources = 60f;
+        card.SendUnitToQueue();
+        Assert.True(card.launchCard.ActiveSelf);
+        Assert.Same(card, card.ul.unitButtonInfo);
+        Assert.Same(card.unitStats!.unitDefinition[1].unitPrefab, card.ul.unitPrefab);
+        Assert.Equal(0f, t.Build.Resources);
+        Assert.Equal("Hornet", card.ul.unitNametext!.text);
     }
 
     [Fact]
