@@ -27,6 +27,8 @@ public sealed class SkillButtonInfo : DeckCard
     public int queueCounter;
     /// <summary>The card's place in the deck, matched against the tutorial's active card.</summary>
     public int skillDeckPosition;
+    /// <summary>Shown while this card's skill is armed and waits for its point on the battlefield.</summary>
+    public GameObject? armedMark;
 
     protected override void OnEnable()
     {
@@ -58,6 +60,13 @@ public sealed class SkillButtonInfo : DeckCard
         game.UpdateScore(0, -skillStats.skillCost);
         UpdateStats();
         game.skillScriptable = skillStats;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (armedMark is null) return;
+        bool armed = skillStats is not null && Game is { } game && game.skillScriptable == skillStats;
+        if (armedMark.ActiveSelf != armed) armedMark.SetActive(armed);
     }
 
     protected override bool TutorialAllows(TutorialController tutorial) => tutorial.activeSkillCard == skillDeckPosition;

@@ -75,8 +75,11 @@ public sealed class HotkeyTests : IDisposable
 
         Tap(menu, Key.Q);
         Assert.Same(SkillCard(menu, 0).skillStats, game.skillScriptable);
+        Assert.True(SkillCard(menu, 0).armedMark!.ActiveSelf, "the armed card is not marked");
+        Assert.False(SkillCard(menu, 1).armedMark!.ActiveSelf);
         Tap(menu, Key.Escape);
         Assert.Null(game.skillScriptable);
+        Assert.False(SkillCard(menu, 0).armedMark!.ActiveSelf);
         Assert.False(game.GamePaused);
 
         menu.Seconds(1f); // the card's cool-down
