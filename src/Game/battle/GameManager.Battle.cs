@@ -88,6 +88,9 @@ public sealed partial class GameManager
     {
         if (_battleEnding) return;
         _battleEnding = true;
+        // A skill still waiting for its point has nothing left to land on; its cancel control goes with it.
+        skillScriptable = null;
+        cancelSkillButtonGO?.SetActive(false);
         var playerBase = _playerBase.Exists() ? _playerBase : PlayerBase.Instance;
         _baseWasHit = playerBase is not null && playerBase.damaged;
         var levels = Levels;

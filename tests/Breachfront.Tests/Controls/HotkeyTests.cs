@@ -152,4 +152,18 @@ public sealed class HotkeyTests : IDisposable
             Assert.Contains(menu.World.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("hotkey.SendAll", StringComparison.Ordinal));
         }
     }
+
+    [Fact]
+    public void A_skill_still_armed_when_the_battle_ends_is_dropped_with_its_cancel_control()
+    {
+        using var menu = Battle();
+        var game = menu.Game;
+        game.UpdateScore(0, 20);
+        Tap(menu, Key.Q);
+        Assert.True(game.cancelSkillButtonGO!.ActiveSelf);
+        game.PlayerLose();
+        menu.Host.Step();
+        Assert.Null(game.skillScriptable);
+        Assert.False(game.cancelSkillButtonGO.ActiveSelf);
+    }
 }
