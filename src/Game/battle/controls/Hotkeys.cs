@@ -17,6 +17,8 @@ public sealed class Hotkeys
 
     private readonly HotkeyScriptable _defaults;
     private readonly HotkeyBinding[] _bindings;
+    // The binding of each action by its number: the battle asks for every action every frame.
+    private readonly HotkeyBinding?[] _byAction = new HotkeyBinding?[Enum.GetValues<HotkeyAction>().Length];
 
     public Hotkeys(HotkeyScriptable defaults)
     {
@@ -26,16 +28,13 @@ public sealed class Hotkeys
         {
             var d = defaults.bindings[i];
             _bindings[i] = new HotkeyBinding(d.action, d.key, d.shift);
+            if ((uint)d.action < (uint)_byAction.Length) _byAction[(int)d.action] ??= _bindings[i];
         }
     }
 
     public IReadOnlyList<HotkeyBinding> Bindings => _bindings;
 
-    public HotkeyBinding? Of(HotkeyAction action)
-    {
-        foreach (var b in _bindings) if (b.action == action) return b;
-        return null;
-    }
+    public HotkeyBinding? Of(HotkeyAction action) => (uint)action < (uint)_byAction.Length ? _byAction[(int)action] : null;
 
     /// <summary>True in the frame the action's key goes down with the right Shift state.</summary>
     public bool Pressed(InputState input, HotkeyAction action)
