@@ -46,6 +46,17 @@ public sealed partial class BuildManager : Component
     }
 
     public float MaxResources => _maxResources;
+
+    /// <summary>The next income tick would overfill the pool, so it is refused: income is going to waste.</summary>
+    public bool PoolFull
+    {
+        get
+        {
+            if (productionRate.Count == 0) return false;
+            var row = productionRate[Math.Clamp(productionUpgradeLevel, 0, productionRate.Count - 1)];
+            return _resources + row.resourceProductionRate > row.maxResources;
+        }
+    }
     public int MaxUnits => _maxUnits;
 
     private GameManager? Game => GameManager.instance;
@@ -105,6 +116,7 @@ public sealed partial class BuildManager : Component
         ClampRow();
         var row = productionRate[productionUpgradeLevel];
         float next = _resources + row.resourceProductionRate;
+        // The same test as PoolFull, which the "$" counter's hint reads.
         if (next > row.maxResources)
         {
             DialogueManager.Instance?.DisplayMessage(0);

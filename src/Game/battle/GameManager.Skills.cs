@@ -33,13 +33,14 @@ public sealed partial class GameManager
         skillScriptable = null;
     }
 
-    /// <summary>Gives back the pending skill's points and clears it.</summary>
-    public void CancelSkill()
+    /// <summary>Gives back the pending skill's points and clears it; the HUD tells the player why.</summary>
+    public void CancelSkill(SkillRefundReason reason = SkillRefundReason.PlayerCancelled)
     {
         if (skillScriptable is null) return;
         BattleTrack.Note(World, ReplayInputKind.Cancel);
         UpdateScore(0, skillScriptable.skillCost);
         skillScriptable = null;
         cancelSkillButtonGO?.SetActive(false);
+        SkillRefundToast.instance?.Show(reason);
     }
 }

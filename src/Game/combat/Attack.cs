@@ -44,7 +44,7 @@ public sealed class Attack : Component, IActionable
         FindEnemy();
         if (_enemyTransform is null)
         {
-            GameManager.instance?.CancelSkill();
+            GameManager.instance?.CancelSkill(SkillRefundReason.NoEnemyThere);
             Destroy(GameObject);
             yield break;
         }

@@ -55,7 +55,7 @@ public abstract class PulsedSkill : Component, IActionable
         World.Physics.OverlapSphere(Transform.Position, _radius, _colliders, LayerMask.Everything);
         if (Pulse(_colliders)) return;
         _ended = true;
-        GameManager.instance?.CancelSkill();
+        GameManager.instance?.CancelSkill(SkillRefundReason.NoUnitInReach);
         Destroy(GameObject);
     }
 

@@ -63,7 +63,7 @@ public sealed class RecycleUnit : Component, IActionable
 
         if (_selectedUnit is null || playerUnitAStar is null)
         {
-            GameManager.instance?.CancelSkill();
+            GameManager.instance?.CancelSkill(SkillRefundReason.NoUnitInReach);
             return;
         }
 

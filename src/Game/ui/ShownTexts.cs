@@ -116,6 +116,12 @@ public static class ShownTexts
             Field(context, shown, panel, nameof(DisplaySettingsLinks.frameCapFormat), panel.frameCapFormat);
             Field(context, shown, panel, nameof(DisplaySettingsLinks.autoFormat), panel.autoFormat);
         }
+        foreach (var toast in context.Components<SkillRefundToast>())
+        {
+            Field(context, shown, toast, nameof(SkillRefundToast.playerCancelledText), toast.playerCancelledText);
+            Field(context, shown, toast, nameof(SkillRefundToast.noEnemyThereText), toast.noEnemyThereText);
+            Field(context, shown, toast, nameof(SkillRefundToast.noUnitInReachText), toast.noUnitInReachText);
+        }
         foreach (var briefing in context.Components<MissionBriefing>())
             Field(context, shown, briefing, nameof(MissionBriefing.allStarsEarned), briefing.allStarsEarned);
         foreach (var dialogue in context.Assets<DialogueScriptable>())

@@ -8,7 +8,7 @@ namespace Breachfront.Tests.Display;
 
 /// <summary>
 /// The shipped battle HUD laid out on screens from 800x600 to 4K at every UI scale: each block (the health
-/// bars, timer, economy, action points, pause, cancel, and each card of the decks) stays whole on screen
+/// bars, timer, economy, action points, pause, cancel, the alerts, and each card of the decks) stays whole on screen
 /// and clear of every other.
 /// </summary>
 [Collection(GameSingletons.Name)]
@@ -34,6 +34,10 @@ public sealed class BattleHudLayoutTests : IDisposable
         game.StepUntil(() => ActiveChildren(canvas.Find("LaunchDeck")!) > 0, 30f, "a unit in production");
         // The cancel button shows while a skill is aimed; it must find room too.
         canvas.Find("CancelSkill")!.GameObject.SetActive(true);
+        // So must the alerts: the base under attack, a refunded skill's note, the full pool's badge.
+        var alerts = canvas.Find("BattleAlerts")!;
+        for (int i = 0; i < alerts.ChildCount; i++) alerts.GetChild(i).GameObject.SetActive(true);
+        canvas.Find("Economy/PoolFull")!.GameObject.SetActive(true);
 
         var blocks = new List<(string Name, Rect Extent)>();
         foreach (float uiScale in new[] { 0.75f, 1f, 1.5f, 2f })
@@ -43,6 +47,7 @@ public sealed class BattleHudLayoutTests : IDisposable
             game.World.Ui.Layout();
             blocks.Clear();
             CollectBlocks(canvas, blocks);
+            CollectBlocks(alerts, blocks);
             Assert.True(blocks.Count >= 16, $"only {blocks.Count} blocks: the decks were not dealt");
 
             var screen = new Rect(0, 0, width, height);
