@@ -30,6 +30,7 @@ DIALOGUE = [
     ("TimeRunningOut", "colonel", "Time is running out. Finish them off!"),
     ("VictoryNear", "colonel", "Their base is breaking. Keep the pressure on!"),
     ("BaseFailing", "technician", "Base armour is failing! Hold the line!"),
+    ("BaseAttackedAgain", "colonel", "Hostiles at our gate again! Eyes on the base!"),
 ]
 
 # espeak-ng voice, words per minute, pitch (0-99)

@@ -12,7 +12,8 @@ public sealed class DialogueContentRulesTests
         { Lines, "$.dialogueList", """[ { "characterList": { "characterListEnum": "Colonel" }, "message": "Only one." } ]""", [
             $"{Lines}: $.dialogueList: the battle asks for lines 0 to 3, so the list needs at least 4; found 1",
             "templates/ui/DialogueBox.json: $.components[2].victoryNearLine: there is no dialogue line 4 in 'dialogue/Battle' (it has 1)",
-            "templates/ui/DialogueBox.json: $.components[2].baseFailingLine: there is no dialogue line 5 in 'dialogue/Battle' (it has 1)" ] },
+            "templates/ui/DialogueBox.json: $.components[2].baseFailingLine: there is no dialogue line 5 in 'dialogue/Battle' (it has 1)",
+            "templates/ui/BattleAlerts.json: $.components[1].renewedAttackLine: there is no dialogue line 6 in 'dialogue/Battle' (it has 1)" ] },
         { Lines, "$.characterList[2]", null, [
             $"{Lines}: $.dialogueList[2].characterList.characterListEnum: the speaker 'Pilot' is not in characterList, so the line would show the name of the line before" ] },
         { Lines, "$.dialogueList[3].message", "\" \"", [
@@ -24,7 +25,7 @@ public sealed class DialogueContentRulesTests
         { Lines, "$.dialogueList[1].voiceClip", "\"voices/dialogue/Nope.wav\"", [
             $"{Lines}: $.dialogueList[1].voiceClip: voices/dialogue/Nope.wav: missing file" ] },
         { "templates/ui/DialogueBox.json", "$.components[type=DialogueCues].victoryNearLine", "9", [
-            "templates/ui/DialogueBox.json: $.components[2].victoryNearLine: there is no dialogue line 9 in 'dialogue/Battle' (it has 6)" ] },
+            "templates/ui/DialogueBox.json: $.components[2].victoryNearLine: there is no dialogue line 9 in 'dialogue/Battle' (it has 7)" ] },
     };
 
     [Theory]

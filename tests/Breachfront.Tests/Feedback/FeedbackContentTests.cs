@@ -23,6 +23,10 @@ public sealed class FeedbackContentTests
             $"{Alerts}: $.components[2].fadeSeconds: the fade is part of the note's time, 0 to showSeconds (2); found 3" ] },
         { Alerts, Toast + "noUnitInReachText", "\" \"", [
             $"{Alerts}: $.components[2].noUnitInReachText: a heal, regroup or recycle out of reach needs its reason's text" ] },
+        { Alerts, Alert + "renewedAttackLine", "9", [
+            $"{Alerts}: $.components[1].renewedAttackLine: there is no dialogue line 9 in 'dialogue/Battle' (it has 7)" ] },
+        { Alerts, Alert + "lines", null, [
+            $"{Alerts}: $.components[1].renewedAttackLine: line 6 is named, but no dialogue lines to find it in: set lines" ] },
         { Screens, "$.children[name=BattleCanvas].children[name=Economy].components[type=PoolFullHint].pulseSeconds", "0", [
             $"{Screens}: $.children[1].children[3].components[2].pulseSeconds: real seconds of one pulse, above 0; found 0" ] },
     };

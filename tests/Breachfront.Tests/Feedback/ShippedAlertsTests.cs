@@ -59,7 +59,7 @@ public sealed class ShippedAlertsTests : IDisposable
         Click(banner);
         Assert.Equal(home, rig.Position);
 
-        // A later attack raises the alert again, without the first hit's line.
+        // A later attack raises the alert again, with its own line instead of the first hit's.
         dialogue.dialogue.text = "";
         _game.Seconds(Alert.quietSeconds + Alert.fadeSeconds + 0.5f);
         Assert.False(banner.ActiveSelf);
@@ -67,8 +67,8 @@ public sealed class ShippedAlertsTests : IDisposable
         _game.Host.Step();
         Assert.True(banner.ActiveSelf);
         Assert.Equal(2, Alert.Raised);
-        _game.Seconds(1f);
-        Assert.NotEqual(firstHitLine, dialogue.dialogue.text);
+        Assert.Equal(dialogue.dialogueList[Alert.renewedAttackLine].message, dialogue.dialogue.text);
+        Assert.True(dialogue.dialogueCanvas!.ActiveInHierarchy);
     }
 
     [Fact]

@@ -8,7 +8,8 @@ namespace Ziv;
 /// red banner beside our health bar, with the base's health; it stays while the hits go on and fades once
 /// the base has had <see cref="holdSeconds"/> of quiet. A click on it (like the centre-on-base key) brings
 /// the camera home. Every hit also flashes our health bar red. It only watches the base's health, so the
-/// battle plays the same with or without it; the first hit's dialogue line is the base's own.
+/// battle plays the same with or without it; the first hit's dialogue line is the base's own, a renewed
+/// attack's is <see cref="renewedAttackLine"/>.
 /// </summary>
 public sealed class BaseUnderAttackAlert : Component, IValidatedContent
 {
@@ -29,6 +30,10 @@ public sealed class BaseUnderAttackAlert : Component, IValidatedContent
     /// <summary>The health bar's colour at the moment of a hit, easing back over <see cref="flashSeconds"/>.</summary>
     public Color flashColor = new(0.92f, 0.2f, 0.16f);
     public float flashSeconds = 0.35f;
+    /// <summary>The battle's lines, to check <see cref="renewedAttackLine"/> against.</summary>
+    public DialogueScriptable? lines;
+    /// <summary>The line said when the alert rises again in a battle (the first time, the base says its own); -1 for none.</summary>
+    public int renewedAttackLine = -1;
 
     private float _lastHealth = float.NaN;
     private float _lastHitAt = float.NegativeInfinity;
@@ -103,6 +108,7 @@ public sealed class BaseUnderAttackAlert : Component, IValidatedContent
             return;
         }
         Raised++;
+        if (Raised > 1 && renewedAttackLine >= 0) DialogueManager.Instance?.DisplayMessage(renewedAttackLine);
         _fadeFrom = float.NaN;
         _shownPercent = -1;
         banner?.SetActive(true);
@@ -175,6 +181,8 @@ public sealed class BaseUnderAttackAlert : Component, IValidatedContent
         Positive(problems, nameof(pulseSeconds), pulseSeconds, "real seconds of one pulse");
         NotNegative(problems, nameof(fadeSeconds), fadeSeconds, "real seconds of the fade");
         NotNegative(problems, nameof(flashSeconds), flashSeconds, "real seconds of the health bar's red flash");
+        if (renewedAttackLine < -1)
+            problems.Add(nameof(renewedAttackLine), $"a dialogue line's number, or -1 for none; found {renewedAttackLine}");
         if (holdSeconds > quietSeconds)
             problems.Add(nameof(holdSeconds), $"the banner must be gone before the alert may rise again: at most {nameof(quietSeconds)} ({quietSeconds}); found {holdSeconds}");
     }
