@@ -116,6 +116,8 @@ public static class ShownTexts
             Field(context, shown, panel, nameof(DisplaySettingsLinks.frameCapFormat), panel.frameCapFormat);
             Field(context, shown, panel, nameof(DisplaySettingsLinks.autoFormat), panel.autoFormat);
         }
+        foreach (var alert in context.Components<BaseUnderAttackAlert>())
+            Field(context, shown, alert, nameof(BaseUnderAttackAlert.hintWithoutKey), alert.hintWithoutKey);
         foreach (var toast in context.Components<SkillRefundToast>())
         {
             Field(context, shown, toast, nameof(SkillRefundToast.playerCancelledText), toast.playerCancelledText);

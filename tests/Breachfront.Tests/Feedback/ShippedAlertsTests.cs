@@ -53,6 +53,9 @@ public sealed class ShippedAlertsTests : IDisposable
         Assert.True(banner.ActiveInHierarchy);
         Assert.Equal("90%", Canvas.Find("BattleAlerts/BaseAlert/Health")!.GameObject.GetComponent<UiText>()!.text);
         Assert.Equal(firstHitLine, dialogue.dialogue!.text);
+        string key = World.FindObjectOfType<BattleHotkeys>()!.Keys!.Describe(HotkeyAction.CentreOnBase);
+        Assert.NotEqual("", key);
+        Assert.Equal($"Click or press {key}", Canvas.Find("BattleAlerts/BaseAlert/Hint")!.GameObject.GetComponent<UiText>()!.text);
 
         rig.Position = home + new System.Numerics.Vector3(0f, 0f, 25f);
         _game.Host.Step();

@@ -17,6 +17,10 @@ public sealed class BaseUnderAttackAlert : Component, IValidatedContent
     [Required] public GameObject? banner;
     /// <summary>Shows our base's health; its authored text is the format, {0} the health in whole percent.</summary>
     public UiText? healthText;
+    /// <summary>How to go and look; its authored text is the format, {0} the centre-on-base key.</summary>
+    public UiText? hintText;
+    /// <summary>The hint when no key centres on the base.</summary>
+    public string hintWithoutKey = "";
     /// <summary>Game seconds without a hit before the next hit raises the alert again.</summary>
     public float quietSeconds = 8f;
     /// <summary>Game seconds of quiet after the last hit before the banner fades.</summary>
@@ -41,6 +45,7 @@ public sealed class BaseUnderAttackAlert : Component, IValidatedContent
     private float _fadeFrom = float.NaN;
     private int _shownPercent = -1;
     private string _healthFormat = "";
+    private string _hintFormat = "";
     private UiImage? _flashedBar;
     private Color _barColor;
     private UiRect? _rect;
@@ -57,6 +62,7 @@ public sealed class BaseUnderAttackAlert : Component, IValidatedContent
         _panel = banner?.GetComponent<UiImage>();
         _panelColor = _panel?.color ?? Color.Clear;
         if (healthText is not null) _healthFormat = healthText.text;
+        if (hintText is not null) _hintFormat = hintText.text;
         banner?.SetActive(false);
     }
 
@@ -108,6 +114,7 @@ public sealed class BaseUnderAttackAlert : Component, IValidatedContent
             return;
         }
         Raised++;
+        WriteHint();
         if (Raised > 1 && renewedAttackLine >= 0) DialogueManager.Instance?.DisplayMessage(renewedAttackLine);
         _fadeFrom = float.NaN;
         _shownPercent = -1;
@@ -141,6 +148,17 @@ public sealed class BaseUnderAttackAlert : Component, IValidatedContent
         if (_panel is null) return;
         float wave = 0.5f - 0.5f * MathF.Cos(real / pulseSeconds * MathF.Tau);
         _panel.color = Color.Lerp(_panelColor, pulseColor, wave);
+    }
+
+    // The key may have been rebound, or the language changed, since the last alert.
+    private void WriteHint()
+    {
+        if (hintText is null || _hintFormat.Length == 0) return;
+        string key = World.FindObjectOfType<BattleHotkeys>()?.Keys?.Describe(HotkeyAction.CentreOnBase) ?? "";
+        var words = World.Localization;
+        hintText.text = key.Length == 0
+            ? words.Translate(hintWithoutKey)
+            : string.Format(CultureInfo.InvariantCulture, words.Translate(_hintFormat), key);
     }
 
     private void ShowHealth(float fraction)
