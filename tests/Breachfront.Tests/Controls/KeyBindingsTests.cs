@@ -115,6 +115,24 @@ public sealed class KeyBindingsTests : IDisposable
         Assert.Equal(Key.P, keys.Of(HotkeyAction.CancelSkill)!.key);
     }
 
+    [Theory]
+    [InlineData("ArmSkill1", "Escape", Key.Q)]
+    [InlineData("SendAll", "Shift+F11", Key.Space)]
+    [InlineData("CancelSkill", "Q", Key.Escape)]
+    public void A_stored_key_the_game_keeps_is_not_taken_at_start_and_the_log_says_so(string action, string stored, Key kept)
+    {
+        using (var first = new MenuScreens(_data.Path))
+        {
+            first.World.Settings.SetString(Hotkeys.SettingPrefix + action, stored);
+            Assert.True(first.World.Settings.Save().Succeeded);
+        }
+        using var game = new MenuScreens(_data.Path);
+        var keys = Keys(game);
+        Assert.Equal(kept, keys.Of(Enum.Parse<HotkeyAction>(action))!.key);
+        Assert.Equal(Key.Q, keys.Of(HotkeyAction.ArmSkill1)!.key);
+        Assert.Contains(game.World.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(Hotkeys.SettingPrefix + action, StringComparison.Ordinal) && e.Message.Contains("refused", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Escape_while_waiting_stops_only_the_waiting_and_then_closes_the_panel_not_the_screen()
     {

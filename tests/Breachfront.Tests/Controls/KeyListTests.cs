@@ -90,7 +90,7 @@ public sealed class KeyListTests : IDisposable
     }
 
     [Fact]
-    public void Esc_closes_the_list_before_it_drops_an_armed_skill_and_other_keys_wait()
+    public void Esc_closes_the_list_before_it_drops_an_armed_skill_and_the_pause_key_waits()
     {
         using var menu = Battle();
         var game = menu.Game;
@@ -101,9 +101,11 @@ public sealed class KeyListTests : IDisposable
         Assert.NotNull(armed);
 
         Tap(menu, Key.F1);
-        float resources = BuildManager.instance!.Resources;
-        Tap(menu, Key.Digit1);
-        Assert.Equal(resources, BuildManager.instance!.Resources);
+        // The pause key would resume the battle under the open list.
+        Tap(menu, Key.P);
+        Assert.True(Keys(menu).KeyListOpen);
+        Assert.True(game.GamePaused);
+        Assert.False(menu.Screens.pausePanel!.ActiveSelf);
         Tap(menu, Key.Escape);
         Assert.False(Keys(menu).KeyListOpen);
         Assert.Same(armed, game.skillScriptable);

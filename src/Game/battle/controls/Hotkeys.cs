@@ -53,8 +53,11 @@ public sealed class Hotkeys
             string key = SettingPrefix + b.action;
             if (!settings.HasKey(key)) continue;
             string stored = settings.GetString(key);
-            if (TryParse(stored, out var k, out bool shift) && Refusal(b, k, shift) == HotkeyRefusal.None) Assign(b.action, k, shift);
-            else log.Warning($"settings: {key}: '{stored}' is not a key; {Describe(b, _defaults)} is kept");
+            if (!TryParse(stored, out var k, out bool shift))
+                log.Warning($"settings: {key}: '{stored}' is not a key; {Describe(b, _defaults)} is kept");
+            else if (Refusal(b, k, shift) is var refusal and not HotkeyRefusal.None)
+                log.Warning($"settings: {key}: '{stored}' is refused ({refusal}); {Describe(b, _defaults)} is kept");
+            else Assign(b.action, k, shift);
         }
     }
 
