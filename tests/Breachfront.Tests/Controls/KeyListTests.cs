@@ -75,6 +75,21 @@ public sealed class KeyListTests : IDisposable
     }
 
     [Fact]
+    public void The_hud_hint_opens_and_closes_the_list_as_its_key_does()
+    {
+        using var menu = Battle();
+        var hint = menu.World.Find("Screens")!.Transform.Find("BattleCanvas/KeyList/Hint")!.GameObject.GetComponent<UiButton>()!;
+        hint.onClick.Invoke(menu.World.Log);
+        menu.Host.Step();
+        Assert.True(Keys(menu).KeyListOpen);
+        Assert.True(menu.Game.GamePaused);
+        hint.onClick.Invoke(menu.World.Log);
+        menu.Host.Step();
+        Assert.False(Keys(menu).KeyListOpen);
+        Assert.False(menu.Game.GamePaused);
+    }
+
+    [Fact]
     public void A_battle_paused_before_the_list_opened_stays_paused_when_it_closes()
     {
         using var menu = Battle();
