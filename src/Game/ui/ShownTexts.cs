@@ -124,6 +124,16 @@ public static class ShownTexts
             Field(context, shown, toast, nameof(SkillRefundToast.noEnemyThereText), toast.noEnemyThereText);
             Field(context, shown, toast, nameof(SkillRefundToast.noUnitInReachText), toast.noUnitInReachText);
         }
+        foreach (var hint in context.Components<KeyListHint>())
+            Field(context, shown, hint, nameof(KeyListHint.format), hint.format);
+        foreach (var panel in context.Components<KeyBindingsPanel>())
+        {
+            Field(context, shown, panel, nameof(KeyBindingsPanel.promptFormat), panel.promptFormat);
+            Field(context, shown, panel, nameof(KeyBindingsPanel.escapeKeptText), panel.escapeKeptText);
+            Field(context, shown, panel, nameof(KeyBindingsPanel.windowKeyText), panel.windowKeyText);
+            Field(context, shown, panel, nameof(KeyBindingsPanel.swapRefusedText), panel.swapRefusedText);
+            Field(context, shown, panel, nameof(KeyBindingsPanel.resetText), panel.resetText);
+        }
         foreach (var briefing in context.Components<MissionBriefing>())
             Field(context, shown, briefing, nameof(MissionBriefing.allStarsEarned), briefing.allStarsEarned);
         foreach (var dialogue in context.Assets<DialogueScriptable>())

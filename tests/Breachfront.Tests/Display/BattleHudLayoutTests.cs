@@ -48,6 +48,9 @@ public sealed class BattleHudLayoutTests : IDisposable
             blocks.Clear();
             CollectBlocks(canvas, blocks);
             CollectBlocks(alerts, blocks);
+
+            // The key list's hint is on the HUD inside the list's full-screen template.
+            blocks.Add(("KeyList/Hint", Extent(canvas.Find("KeyList/Hint")!)));
             Assert.True(blocks.Count >= 16, $"only {blocks.Count} blocks: the decks were not dealt");
 
             var screen = new Rect(0, 0, width, height);

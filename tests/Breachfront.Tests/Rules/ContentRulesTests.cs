@@ -124,6 +124,11 @@ public sealed class ContentRulesTests
         // Hotkeys: one action per key.
         { "assets/controls/hotkeys.json", "$.bindings[1].key", "\"Digit1\"", [
             "assets/controls/hotkeys.json: $.bindings[1].key: 1 already runs BuyUnit1 (bindings[0])" ] },
+        { "assets/controls/hotkeys.json", "$.bindings[16].key", "\"F11\"", [
+            "assets/controls/hotkeys.json: $.bindings[16].key: F11 is the window's own key (F11 and Alt+Enter switch full screen)" ] },
+        { "templates/ui/KeyList.json", "$.children[name=List].components[type=KeyListPanel].rows[0].action", "\"SendAll\"", [
+            "templates/ui/KeyList.json: $.children[1].components[2].rows[22].action: SendAll has a row already (rows[0])",
+            "templates/ui/KeyList.json: $.children[1].components[2].rows: no row for BuyUnit1" ] },
 
         // Pictures: a named picture is a file.
         { "assets/units/player/hornet.json", "$.unitImage", "\"cards/hornet\"", [

@@ -12,7 +12,7 @@ public sealed class BattleHotkeys : Component
     [Required] public HotkeyScriptable? hotkeys;
     public Transform? unitDeck;
     public Transform? skillDeck;
-    /// <summary>The list of keys that the key-list key shows and hides.</summary>
+    /// <summary>The list of keys that the key-list key shows and hides (its template hands it over when it wakes).</summary>
     public GameObject? keyList;
     /// <summary>The name of the text on a card that shows its key.</summary>
     public string hotkeyLabelName = "Hotkey";
@@ -22,6 +22,8 @@ public sealed class BattleHotkeys : Component
 
     private Hotkeys? _keys;
     private bool _wasFocused = true;
+    // The key list paused the battle: closing it resumes.
+    private bool _keyListPaused;
     private int _labelledUnitCards = -1;
     private int _labelledSkillCards = -1;
 
@@ -38,11 +40,23 @@ public sealed class BattleHotkeys : Component
     {
         if (_keys is null) return;
         var input = Input;
-        if (_keys.Pressed(input, HotkeyAction.KeyList) && keyList is not null) keyList.SetActive(!keyList.ActiveSelf);
-
         var game = GameManager.instance;
-        if (game is not { GameStatus: GameStats.inGame, GameOver: false }) return;
+        bool inBattle = game is { GameStatus: GameStats.inGame, GameOver: false };
+        if (KeyListOpen)
+        {
+            // The list stands over the battle: its key and Esc close it before anything else hears them.
+            if (!inBattle || _keys.Pressed(input, HotkeyAction.KeyList) || input.GetKeyDown(Key.Escape) || _keys.Pressed(input, HotkeyAction.CancelSkill))
+                CloseKeyList();
+            _wasFocused = input.WindowFocused;
+            return;
+        }
+        if (!inBattle || game is null) return;
         LabelCards();
+        if (_keys.Pressed(input, HotkeyAction.KeyList))
+        {
+            OpenKeyList();
+            return;
+        }
 
         // Another window took the keyboard: the battle waits for the player.
         bool focused = input.WindowFocused;
@@ -75,6 +89,26 @@ public sealed class BattleHotkeys : Component
         if (_keys.Pressed(input, HotkeyAction.CentreOnBase)) game.CentreCameraOnBase();
         if (_keys.Pressed(input, HotkeyAction.SpeedUp)) game.FasterGameSpeed();
         if (_keys.Pressed(input, HotkeyAction.SpeedDown)) game.SlowerGameSpeed();
+    }
+
+    public bool KeyListOpen => keyList is { ActiveSelf: true };
+
+    /// <summary>Shows the key list over the battle, which waits while it is open.</summary>
+    public void OpenKeyList()
+    {
+        if (keyList is null || KeyListOpen || GameManager.instance is not { GameStatus: GameStats.inGame, GameOver: false } game) return;
+        _keyListPaused = !game.GamePaused;
+        if (_keyListPaused) game.PauseGame();
+        keyList.SetActive(true);
+    }
+
+    /// <summary>Hides the key list; a battle it paused goes on at the speed it had, one paused before stays paused.</summary>
+    public void CloseKeyList()
+    {
+        if (!KeyListOpen) return;
+        keyList!.SetActive(false);
+        if (_keyListPaused && GameManager.instance is { GamePaused: true, GameOver: false } game) game.PauseGame();
+        _keyListPaused = false;
     }
 
     /// <summary>Buys the unit of the deck's card <paramref name="index"/>, as a tap on the card would.</summary>

@@ -32,6 +32,10 @@ public sealed class HotkeyScriptable : Asset, IValidatedContent
                     problems.Add($"bindings[{i}].key", $"{Hotkeys.Describe(b, this)} already runs {other.action} (bindings[{j}])");
             if (b.key is Key.LeftShift or Key.RightShift)
                 problems.Add($"bindings[{i}].key", "Shift is the modifier of other keys, not a hotkey of its own");
+            else if (Hotkeys.RefusalOf(b.action, b.key) == HotkeyRefusal.WindowKey)
+                problems.Add($"bindings[{i}].key", $"{b.key} is the window's own key (F11 and Alt+Enter switch full screen)");
+            else if (Hotkeys.RefusalOf(b.action, b.key) == HotkeyRefusal.EscapeKept)
+                problems.Add($"bindings[{i}].key", $"Escape is the way back: only {HotkeyAction.CancelSkill} and {HotkeyAction.Pause} may have it");
         }
         foreach (var action in Enum.GetValues<HotkeyAction>())
             if (!seen.ContainsKey(action)) problems.Add("bindings", $"no default key for {action}: a player could not reach it from the keyboard");

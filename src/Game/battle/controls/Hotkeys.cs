@@ -53,8 +53,11 @@ public sealed class Hotkeys
             string key = SettingPrefix + b.action;
             if (!settings.HasKey(key)) continue;
             string stored = settings.GetString(key);
-            if (TryParse(stored, out var k, out bool shift)) Assign(b.action, k, shift);
-            else log.Warning($"settings: {key}: '{stored}' is not a key; {Describe(b, _defaults)} is kept");
+            if (!TryParse(stored, out var k, out bool shift))
+                log.Warning($"settings: {key}: '{stored}' is not a key; {Describe(b, _defaults)} is kept");
+            else if (Refusal(b, k, shift) is var refusal and not HotkeyRefusal.None)
+                log.Warning($"settings: {key}: '{stored}' is refused ({refusal}); {Describe(b, _defaults)} is kept");
+            else Assign(b.action, k, shift);
         }
     }
 
@@ -65,6 +68,35 @@ public sealed class Hotkeys
         Store(action, settings);
         if (swapped is not null) Store(swapped.action, settings);
     }
+
+    /// <summary>
+    /// A player's rebinding: refused (and nothing changed) when the key is not one the action may have, or
+    /// when the action holding the keys could not take this action's keys in exchange.
+    /// </summary>
+    public HotkeyRefusal TryRebind(HotkeyAction action, Key key, bool shift, StoredSettings settings)
+    {
+        var target = Of(action);
+        if (target is null) return HotkeyRefusal.None;
+        var refusal = Refusal(target, key, shift);
+        if (refusal == HotkeyRefusal.None) Rebind(action, key, shift, settings);
+        return refusal;
+    }
+
+    private HotkeyRefusal Refusal(HotkeyBinding target, Key key, bool shift)
+    {
+        var refusal = RefusalOf(target.action, key);
+        if (refusal != HotkeyRefusal.None) return refusal;
+        return Holder(target, key, shift) is { } holder && RefusalOf(holder.action, target.key) != HotkeyRefusal.None ? HotkeyRefusal.SwapRefused : HotkeyRefusal.None;
+    }
+
+    /// <summary>Keys the window or the way back keep for themselves.</summary>
+    public static HotkeyRefusal RefusalOf(HotkeyAction action, Key key) => key switch
+    {
+        Key.LeftShift or Key.RightShift => HotkeyRefusal.ShiftAlone,
+        Key.F11 or Key.Enter => HotkeyRefusal.WindowKey,
+        Key.Escape when action is not (HotkeyAction.CancelSkill or HotkeyAction.Pause) => HotkeyRefusal.EscapeKept,
+        _ => HotkeyRefusal.None,
+    };
 
     /// <summary>Every action back on its default keys, and nothing of the player's left stored.</summary>
     public void ResetToDefaults(StoredSettings settings)
@@ -106,9 +138,7 @@ public sealed class Hotkeys
     {
         var target = Of(action);
         if (target is null) return null;
-        HotkeyBinding? holder = null;
-        foreach (var b in _bindings)
-            if (b != target && b.key == key && b.shift == shift) holder = b;
+        var holder = Holder(target, key, shift);
         if (holder is not null)
         {
             holder.key = target.key;
@@ -117,6 +147,13 @@ public sealed class Hotkeys
         target.key = key;
         target.shift = shift;
         return holder;
+    }
+
+    private HotkeyBinding? Holder(HotkeyBinding target, Key key, bool shift)
+    {
+        foreach (var b in _bindings)
+            if (b != target && b.key == key && b.shift == shift) return b;
+        return null;
     }
 
     private void Store(HotkeyAction action, StoredSettings settings)
