@@ -20,7 +20,14 @@ public sealed class UiSystem : IWorldSystem
     private UiButton? _pressed;
     private readonly UiDragTracker _drag = new();
 
-    internal UiSystem(World world) => _world = world;
+    internal UiSystem(World world)
+    {
+        _world = world;
+        Tooltips = new UiTooltipTracker(world);
+    }
+
+    /// <summary>The hover tooltips: which one shows and on which panel.</summary>
+    public UiTooltipTracker Tooltips { get; }
 
     /// <summary>Every laid-out element, back to front, as of the last layout pass.</summary>
     public IReadOnlyList<UiRect> DrawOrder => _drawOrder;
@@ -117,6 +124,7 @@ public sealed class UiSystem : IWorldSystem
         var input = _world.Input;
         var hit = HitTest(input.PointerPosition);
         _drag.Update(_world, hit);
+        Tooltips.Update(hit);
         var button = hit?.GameObject.GetComponentInParent<UiButton>();
         if (button is { IsActiveAndEnabled: false }) button = null;
 

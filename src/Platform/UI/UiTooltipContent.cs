@@ -1,0 +1,66 @@
+using System.Text;
+
+namespace Ziv.Platform;
+
+/// <summary>
+/// What one tooltip says: a title, body lines, a table of label and value rows, a warning note and a
+/// hint line. Texts are given as shown (translated); the panel lays them out.
+/// </summary>
+public sealed class UiTooltipContent
+{
+    private readonly StringBuilder _labels = new();
+    private readonly StringBuilder _values = new();
+
+    public string Title { get; set; } = "";
+    public string Body { get; set; } = "";
+    /// <summary>Why the widget cannot be used now ("Need $40 more"); drawn in the warning colour.</summary>
+    public string Note { get; set; } = "";
+    /// <summary>How to use it ("Key 1"); drawn quieter than the body.</summary>
+    public string Hint { get; set; } = "";
+    public int RowCount { get; private set; }
+    public int LongestLabel { get; private set; }
+    public int LongestValue { get; private set; }
+
+    public void AddRow(string label, string value)
+    {
+        if (RowCount > 0)
+        {
+            _labels.Append('\n');
+            _values.Append('\n');
+        }
+        _labels.Append(label);
+        _values.Append(value);
+        LongestLabel = Math.Max(LongestLabel, label.Length);
+        LongestValue = Math.Max(LongestValue, value.Length);
+        RowCount++;
+    }
+
+    public string Labels() => _labels.ToString();
+    public string Values() => _values.ToString();
+
+    public void Clear()
+    {
+        Title = Body = Note = Hint = "";
+        _labels.Clear();
+        _values.Clear();
+        RowCount = LongestLabel = LongestValue = 0;
+    }
+
+    /// <summary>Lines in a text and the length of its longest one, in characters.</summary>
+    public static (int Lines, int Longest) Measure(string text)
+    {
+        if (text.Length == 0) return (0, 0);
+        int lines = 1, longest = 0, run = 0;
+        foreach (char c in text)
+        {
+            if (c == '\n')
+            {
+                lines++;
+                longest = Math.Max(longest, run);
+                run = 0;
+            }
+            else run++;
+        }
+        return (lines, Math.Max(longest, run));
+    }
+}
