@@ -46,6 +46,34 @@ public sealed class UiTooltipContent
         RowCount = LongestLabel = LongestValue = 0;
     }
 
+    /// <summary>The text with its lines broken at spaces so that none is longer than <paramref name="maxChars"/> where a space allows.</summary>
+    public static string Wrap(string text, int maxChars)
+    {
+        if (maxChars < 1 || Measure(text).Longest <= maxChars) return text;
+        var wrapped = new StringBuilder(text.Length + 8);
+        int lineStart = 0, lastSpace = -1;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c == '\n')
+            {
+                wrapped.Append(text, lineStart, i - lineStart + 1);
+                lineStart = i + 1;
+                lastSpace = -1;
+                continue;
+            }
+            if (c == ' ') lastSpace = i;
+            if (i - lineStart >= maxChars && lastSpace > lineStart)
+            {
+                wrapped.Append(text, lineStart, lastSpace - lineStart).Append('\n');
+                lineStart = lastSpace + 1;
+                lastSpace = -1;
+            }
+        }
+        wrapped.Append(text, lineStart, text.Length - lineStart);
+        return wrapped.ToString();
+    }
+
     /// <summary>Lines in a text and the length of its longest one, in characters.</summary>
     public static (int Lines, int Longest) Measure(string text)
     {

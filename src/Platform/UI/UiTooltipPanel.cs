@@ -136,6 +136,7 @@ public sealed class UiTooltipPanel : Component, IValidatedContent
     {
         if (text is null) return y;
         bool any = shown.Length > 0;
+        shown = UiTooltipContent.Wrap(shown, (int)((maxWidth - 2f * padding) / MathF.Max(1f, text.fontSize * glyphWidth)));
         text.localize = false;
         text.text = shown;
         text.GameObject.SetActive(any);
