@@ -21,6 +21,8 @@ public sealed class UiTooltipContent
     public int LongestLabel { get; private set; }
     public int LongestValue { get; private set; }
 
+    public bool IsEmpty => Title.Length + Body.Length + Note.Length + Hint.Length + RowCount == 0;
+
     public void AddRow(string label, string value)
     {
         if (RowCount > 0)

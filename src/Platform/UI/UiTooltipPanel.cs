@@ -65,7 +65,7 @@ public sealed class UiTooltipPanel : Component, IValidatedContent
         box?.GameObject.SetActive(false);
     }
 
-    /// <summary>Writes the widget's tooltip into the box and shows it above the rest of its canvas.</summary>
+    /// <summary>Writes the widget's tooltip into the box and shows it (the UI draws a tooltip panel after every canvas).</summary>
     public void Open(UiTooltip tip, IUiTooltipSource? source)
     {
         var localization = World.Localization;
@@ -74,8 +74,8 @@ public sealed class UiTooltipPanel : Component, IValidatedContent
         _content.Body = tip.body.Length == 0 ? "" : localization.Translate(tip.body);
         source?.FillTooltip(_content);
         Arrange();
-        Transform.SetAsLastSibling();
-        box?.GameObject.SetActive(true);
+        // Nothing to say (a source with nothing for this state): no empty box.
+        box?.GameObject.SetActive(!_content.IsEmpty);
         _placedFor = new Vector2(float.NaN);
     }
 

@@ -126,6 +126,31 @@ public class UiTooltipTests
         Assert.True(s.Panel.IsOpen);
     }
 
+    [Fact]
+    public void The_box_draws_above_a_canvas_that_sorts_higher_than_its_own()
+    {
+        using var s = new Scene(new Vector2(1280, 720));
+        var w = s.Host.World;
+        var overlay = w.Create("Overlay").AddComponent<Canvas>();
+        overlay.sortOrder = 50;
+        var cover = w.Create("Cover", overlay.Transform);
+        cover.AddComponent<UiRect>().Stretch();
+        cover.AddComponent<UiImage>().raycastTarget = false;
+        s.PointAt(s.Button.ScreenRect.Center);
+        s.Seconds(s.Panel.showDelay + Frame);
+        Assert.True(s.Panel.IsOpen);
+
+        var order = w.Ui.DrawOrder;
+        int box = -1, coverAt = -1;
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (order[i] == s.Panel.box) box = i;
+            if (order[i].GameObject == cover) coverAt = i;
+        }
+        Assert.True(box > coverAt && coverAt >= 0, $"box drawn at {box}, the higher canvas's cover at {coverAt}");
+        Assert.Same(s.Panel.titleText!.Rect, order[box + 1]);
+    }
+
     public static TheoryData<int, int, float, float> EdgeCases()
     {
         var cases = new TheoryData<int, int, float, float>();

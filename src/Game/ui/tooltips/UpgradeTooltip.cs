@@ -10,6 +10,10 @@ public sealed class UpgradeTooltip : Component, IUiTooltipSource
 {
     [Required] public TooltipWords? words;
     public UpgradeTab tab = UpgradeTab.Unit;
+    /// <summary>Speaks of whichever tab is open (on the screen's panel) instead of <see cref="tab"/>.</summary>
+    public bool followOpenTab;
+
+    private UpgradeTab Tab => followOpenTab && UpgradesManager.instance is { } m ? m.CurrentTab : tab;
 
     public int TooltipStamp
     {
@@ -17,13 +21,13 @@ public sealed class UpgradeTooltip : Component, IUiTooltipSource
         {
             var m = UpgradesManager.instance;
             if (m is null) return 0;
-            return tab switch
+            return HashCode.Combine(Tab, Tab switch
             {
                 UpgradeTab.Unit => At(m.unitUpgradeStats, m.SelectedUnit) is { } u ? HashCode.Combine(u, u.upgradeLevel, u.cards) : 0,
                 UpgradeTab.Skill => At(m.skillUpgradeStats, m.SelectedSkill) is { } s ? HashCode.Combine(s, s.upgradeLevel, s.cards) : 0,
                 UpgradeTab.Base => At(m.baseUpgradeStats, m.SelectedBaseUpgrade) is { } b ? HashCode.Combine(b, b.upgradeLevel) : 0,
                 _ => 0,
-            };
+            });
         }
     }
 
@@ -31,7 +35,7 @@ public sealed class UpgradeTooltip : Component, IUiTooltipSource
     {
         var m = UpgradesManager.instance;
         if (m is null || words is null) return;
-        switch (tab)
+        switch (Tab)
         {
             case UpgradeTab.Unit when At(m.unitUpgradeStats, m.SelectedUnit) is { unitScriptable: { } unit } stats:
                 FillUnit(content, unit, stats);
