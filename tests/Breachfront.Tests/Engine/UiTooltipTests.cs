@@ -180,4 +180,12 @@ public class UiTooltipTests
         // Never under the pointer, so it hides nothing the pointer is on.
         Assert.False(box.Contains(pointer), $"box {box} covers the pointer at {pointer}");
     }
+
+    [Theory]
+    [InlineData("Short line", 20, "Short line")]
+    [InlineData("A bomber fires a heavy missile", 12, "A bomber\nfires a\nheavy\nmissile")]
+    [InlineData("Two\nlines kept as they are", 30, "Two\nlines kept as they are")]
+    [InlineData("Unbreakable-very-long-word here", 10, "Unbreakable-very-long-word\nhere")]
+    public void Long_lines_break_at_spaces(string text, int maxChars, string wrapped) =>
+        Assert.Equal(wrapped, UiTooltipContent.Wrap(text, maxChars));
 }
