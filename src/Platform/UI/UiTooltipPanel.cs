@@ -55,8 +55,15 @@ public sealed class UiTooltipPanel : Component, IValidatedContent
         if (!(maxWidth >= minWidth)) problems.Add(nameof(maxWidth), $"must be at least minWidth ({minWidth}); found {maxWidth}");
         if (!(glyphWidth > 0f)) problems.Add(nameof(glyphWidth), $"sizes the box to its text, so it must be above 0; found {glyphWidth}");
         if (!(lineSpacing > 0f)) problems.Add(nameof(lineSpacing), $"must be above 0; found {lineSpacing}");
-        if (padding < 0f || screenMargin < 0f || sectionGap < 0f || columnGap < 0f)
-            problems.Add(nameof(padding), "padding, screenMargin, sectionGap and columnGap cannot be below 0");
+        NotBelowZero(problems, nameof(padding), padding);
+        NotBelowZero(problems, nameof(screenMargin), screenMargin);
+        NotBelowZero(problems, nameof(sectionGap), sectionGap);
+        NotBelowZero(problems, nameof(columnGap), columnGap);
+    }
+
+    private static void NotBelowZero(ContentProblems problems, string field, float value)
+    {
+        if (!(value >= 0f)) problems.Add(field, $"a distance in canvas units, so it cannot be below 0; found {value}");
     }
 
     protected override void Awake()
