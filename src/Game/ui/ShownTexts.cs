@@ -158,6 +158,20 @@ public static class ShownTexts
                 }
             }
         }
+        foreach (var tooltip in context.Components<UiTooltip>())
+        {
+            Field(context, shown, tooltip, nameof(UiTooltip.title), tooltip.title);
+            Field(context, shown, tooltip, nameof(UiTooltip.body), tooltip.body);
+        }
+        foreach (var card in context.Components<LevelCardTooltip>())
+        {
+            Field(context, shown, card, nameof(LevelCardTooltip.bestScore), card.bestScore);
+            Field(context, shown, card, nameof(LevelCardTooltip.stars), card.stars);
+            Field(context, shown, card, nameof(LevelCardTooltip.tickets), card.tickets);
+        }
+        foreach (var words in context.Assets<TooltipWords>())
+            foreach (var (field, text) in words.ShownTexts())
+                Add(shown, text, (ContentRuleContext.AssetFile(words), "$." + field));
         return shown;
     }
 

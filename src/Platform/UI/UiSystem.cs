@@ -19,8 +19,17 @@ public sealed class UiSystem : IWorldSystem
     private UiButton? _hovered;
     private UiButton? _pressed;
     private readonly UiDragTracker _drag = new();
+    // Tooltip panels are laid out with their canvas but drawn after every canvas, above the rest.
+    private readonly List<UiRect> _onTop = new();
 
-    internal UiSystem(World world) => _world = world;
+    internal UiSystem(World world)
+    {
+        _world = world;
+        Tooltips = new UiTooltipTracker(world);
+    }
+
+    /// <summary>The hover tooltips: which one shows and on which panel.</summary>
+    public UiTooltipTracker Tooltips { get; }
 
     /// <summary>Every laid-out element, back to front, as of the last layout pass.</summary>
     public IReadOnlyList<UiRect> DrawOrder => _drawOrder;
@@ -67,6 +76,7 @@ public sealed class UiSystem : IWorldSystem
     public void Layout()
     {
         _drawOrder.Clear();
+        _onTop.Clear();
         _canvases.Clear();
         _world.FindObjectsOfType(_canvases);
         _canvases.Sort(BySortOrder);
@@ -80,14 +90,16 @@ public sealed class UiSystem : IWorldSystem
             var children = canvas.Transform.Children;
             for (int i = 0; i < children.Count; i++) LayoutTree(children[i].GameObject, full, scale, canvas, 1f);
         }
+        _drawOrder.AddRange(_onTop);
     }
 
     private void LayoutTree(GameObject go, Rect parent, float scale, Canvas canvas, float opacity)
     {
         if (!go.ActiveInHierarchy) return;
-        // One pass over the components finds both; this walk runs over the whole interface every frame.
+        // One pass over the components finds what it needs; this walk runs over the whole interface every frame.
         UiRect? rect = null;
         UiGridLayout? grid = null;
+        bool tooltipPanel = false;
         var components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
@@ -95,7 +107,9 @@ public sealed class UiSystem : IWorldSystem
             if (c.Destroyed) continue;
             if (rect is null && c is UiRect r) rect = r;
             else if (grid is null && c is UiGridLayout g) grid = g;
+            else if (c is UiTooltipPanel) tooltipPanel = true;
         }
+        int firstOwn = _drawOrder.Count;
         var own = parent;
         if (rect is not null)
         {
@@ -110,6 +124,11 @@ public sealed class UiSystem : IWorldSystem
         if (grid is { IsActiveAndEnabled: true }) grid.Arrange(go.Transform);
         var children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++) LayoutTree(children[i].GameObject, own, scale, canvas, opacity);
+        if (tooltipPanel)
+        {
+            for (int i = firstOwn; i < _drawOrder.Count; i++) _onTop.Add(_drawOrder[i]);
+            _drawOrder.RemoveRange(firstOwn, _drawOrder.Count - firstOwn);
+        }
     }
 
     private void HandlePointer()
@@ -117,6 +136,7 @@ public sealed class UiSystem : IWorldSystem
         var input = _world.Input;
         var hit = HitTest(input.PointerPosition);
         _drag.Update(_world, hit);
+        Tooltips.Update(hit);
         var button = hit?.GameObject.GetComponentInParent<UiButton>();
         if (button is { IsActiveAndEnabled: false }) button = null;
 

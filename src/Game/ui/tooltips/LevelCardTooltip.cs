@@ -1,0 +1,57 @@
+using Ziv.Platform;
+
+namespace Ziv;
+
+/// <summary>A mission card's tooltip: while locked, what unlocks it; once open, the best score, the stars earned and the tickets it takes.</summary>
+[RequiresComponent(typeof(LevelButton))]
+public sealed class LevelCardTooltip : Component, IUiTooltipSource
+{
+    // The card's own words, so the card stays one file that needs nothing else.
+    public string bestScore = "";
+    public string stars = "";
+    /// <summary><c>{0}</c> stands for the stars earned.</summary>
+    public string starsFormat = "";
+    public string tickets = "";
+
+    private LevelButton? Card => GetComponent<LevelButton>();
+
+    public int TooltipStamp => Card is { } card ? HashCode.Combine(Locked(card), card.ticketsNeeded, card.lockedText?.text, Stars(card)) : 0;
+
+    public void FillTooltip(UiTooltipContent content)
+    {
+        var card = Card;
+        if (card is null) return;
+        var l = World.Localization;
+        content.Title = card.levelName?.Shown ?? "";
+        if (Locked(card))
+        {
+            content.Note = card.lockedText?.text ?? "";
+            return;
+        }
+        content.AddRow(l.Translate(bestScore), TooltipWords.Plain(BestScore(card)));
+        content.AddRow(l.Translate(stars), TooltipWords.Format(l, starsFormat, Stars(card)));
+        content.AddRow(l.Translate(tickets), TooltipWords.Plain(card.ticketsNeeded));
+    }
+
+    private static bool Locked(LevelButton card) => card.lockedCover is { ActiveSelf: true };
+
+    private static int Stars(LevelButton card) =>
+        (card.levelComplete?.IsOn == true ? 1 : 0) + (card.noDamage?.IsOn == true ? 1 : 0) + (card.timeLimit?.IsOn == true ? 1 : 0);
+
+    // The record's result for this card's level, matched by name as the level list does.
+    private static int BestScore(LevelButton card)
+    {
+        var manager = LevelManager.instance;
+        if (manager is null) return 0;
+        int index = -1;
+        for (int i = 0; i < manager.levelButtons.Length && i < manager.levelDefinition.Length; i++)
+            if (manager.levelButtons[i].Exists() && ReferenceEquals(manager.levelButtons[i].GetComponentInChildren<LevelButton>(includeInactive: true), card)) index = i;
+        if (index < 0) return 0;
+        string name = manager.levelDefinition[index].levelName;
+        var results = ScoreManager.instance?.scoreScriptable?.Record(GameManager.instance?.playerID ?? 0)?.levelResults;
+        if (results is null) return 0;
+        foreach (var result in results)
+            if (result is not null && string.Equals(result.levelName, name, StringComparison.Ordinal)) return result.highScore;
+        return 0;
+    }
+}
