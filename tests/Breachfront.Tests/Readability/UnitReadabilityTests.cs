@@ -125,11 +125,14 @@ public sealed class UnitReadabilityTests
         var unit = (PlayerUnitAStar)f.Unit("units/player/lancer");
         var ring = unit.fireStormIndicator!;
         var running = unit.fireStormModeONSprite!;
+        var rim = unit.GetComponentInChildren<FireStormRim>()!.rim!;
         Assert.False(ring.ActiveSelf);
         Assert.False(running.ActiveSelf);
+        Assert.False(rim.ActiveSelf);
 
         f.Seconds(3.1f); // the 3 s charge is full
         Assert.True(ring.ActiveSelf);
+        Assert.False(rim.ActiveSelf);
         Assert.False(Bar(unit).Showing); // nothing on the bar while merely charged
         var sizes = new HashSet<float>();
         for (int i = 0; i < 12; i++)
@@ -143,12 +146,14 @@ public sealed class UnitReadabilityTests
         f.Host.Step();
         Assert.False(ring.ActiveSelf);
         Assert.True(running.ActiveSelf);
+        Assert.True(rim.ActiveSelf);
         Assert.True(Bar(unit).Showing); // at full health, for the storm
         Assert.Equal(Bar(unit).fireStormColor, Bar(unit).outline!.color);
 
         f.Seconds(6.5f); // the 5 s storm has run out
         Assert.False(unit.FireStormModeOn);
         Assert.False(running.ActiveSelf);
+        Assert.False(rim.ActiveSelf);
         Assert.False(ring.ActiveSelf);
         Assert.False(Bar(unit).Showing);
     }
