@@ -13,6 +13,7 @@ namespace Breachfront.Tests.Readability;
 public sealed class ReadabilityField : IDisposable
 {
     public const float FrameTime = 0.05f;
+    public const int Terrain = 8;
     private readonly Storage.TempFolder _data = new();
 
     public ReadabilityField()
@@ -23,6 +24,10 @@ public sealed class ReadabilityField : IDisposable
         eye.Transform.Position = new Vector3(0f, 40f, -40f);
         eye.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(-eye.Transform.Position), Vector3.UnitY);
         Camera = eye.AddComponent<Camera>();
+        var ground = World.Create("Ground");
+        ground.Layer = Terrain;
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(200f, 1f, 200f);
         World.Input.SetPointer(new Vector2(20f, 20f)); // a corner, away from the units
         Host.Step();
     }

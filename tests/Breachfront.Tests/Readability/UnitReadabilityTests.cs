@@ -93,6 +93,18 @@ public sealed class UnitReadabilityTests
     }
 
     [Theory]
+    [InlineData(1.8f, true)]
+    [InlineData(4f, false)]
+    public void A_pointer_on_the_ground_beside_a_unit_still_picks_it(float beside, bool shown)
+    {
+        using var f = new ReadabilityField();
+        var unit = f.Unit("units/enemy/jackal", new Vector3(0f, 0f, 10f));
+        f.PointAt(unit.Transform.Position + new Vector3(beside, 0f, 0f));
+        f.Host.Step();
+        Assert.Equal(shown, Bar(unit).Showing);
+    }
+
+    [Theory]
     [InlineData("units/player/tempest", true)]
     [InlineData("units/player/hydra", true)]
     [InlineData("units/enemy/hailstorm", false)]

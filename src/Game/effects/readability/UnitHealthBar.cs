@@ -23,6 +23,9 @@ public sealed class UnitHealthBar : Component
     public float emptyShade = 0.7f;
     /// <summary>The layers the pointer's ray picks units on.</summary>
     public LayerMask pointerLayers;
+    /// <summary>The ground the ray lands on when it misses every unit; a unit within <see cref="pointerReach"/> of that point counts.</summary>
+    public LayerMask groundLayers;
+    public float pointerReach = 2.5f;
 
     private UnitAStar? _unit;
     private bool _storm;
@@ -57,6 +60,6 @@ public sealed class UnitHealthBar : Component
         if (unit.Destroyed || !unit.unitOnline || unit.MaxHealth <= 0f || unit.health <= 0f) return false;
         if (unit.health < unit.MaxHealth || unit.FireStormModeOn) return true;
         if (SettingsManager.instance is { HealthBarsAlways: true }) return true;
-        return UnitUnderPointer.Get(World, pointerLayers) == unit;
+        return UnitUnderPointer.Get(World, pointerLayers, groundLayers, pointerReach) == unit;
     }
 }
