@@ -18,6 +18,10 @@ public static class SettingsKeys
     public const string DisclaimerAgreement = "disclaimerAgreement";
     /// <summary>1 shows the frame-rate monitor.</summary>
     public const string FrameRateMonitor = "frameRateMonitor";
+    /// <summary>1 shows every unit's health bar, not only damaged or pointed-at ones.</summary>
+    public const string HealthBarsAlways = "healthBarsAlways";
+    /// <summary>1 puts a side-shaped marker under every unit (colour-blind aid).</summary>
+    public const string SideMarkers = "sideMarkers";
 
     /// <summary>The web address of the update document; empty (the default) means no update check.</summary>
     public const string UpdateDocumentAddress = "jsonDataURL";

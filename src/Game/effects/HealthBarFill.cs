@@ -15,6 +15,15 @@ public sealed class HealthBarFill : Component
     public Color emptyColor = new(0.95f, 0.25f, 0.15f);
     private float _shown = -1f;
 
+    /// <summary>Sets the fill to <paramref name="fraction"/> of full (0..1) and stretches the bar at once.</summary>
+    public void Show(float fraction)
+    {
+        float x = fullLength * Math.Clamp(fraction, 0f, 1f);
+        var at = Transform.LocalPosition;
+        if (at.X != x) Transform.LocalPosition = new Vector3(x, at.Y, at.Z);
+        LateUpdate();
+    }
+
     protected override void LateUpdate()
     {
         if (bar is null) return;

@@ -40,7 +40,7 @@ public sealed class ContentRulesTests
             "templates/units/turrets/sentinel.json: $.components[0].unitScriptable: 'catalogue/levels' places this template as a level turret, but its definition 'units/turrets/sentinel' is not a fixed turret (isTurret): it would drive off, and its fall would score and count as a kill",
             "templates/units/turrets/sentinel.json: $.components: a moving unit needs a PathFollower: it would never drive",
             "templates/units/turrets/sentinel.json: $.components: a moving unit needs a DestinationSetter: it would never be sent anywhere",
-            "templates/units/turrets/sentinel.json: $.children[5]: a moving unit's last child is its avoidance detector and needs an AvoidanceChecker; 'AvoidanceDetector' has none, so the unit would never step round a jam" ] },
+            "templates/units/turrets/sentinel.json: $.children[7]: a moving unit's last child is its avoidance detector and needs an AvoidanceChecker; 'AvoidanceDetector' has none, so the unit would never step round a jam" ] },
 
         // Units: what combat code needs of a unit template, and of what it fires.
         { "templates/units/player/hornet.json", "$.components[type=Turret]", Remove, [
@@ -61,7 +61,7 @@ public sealed class ContentRulesTests
         { "templates/units/enemy/jackal.json", "$.components[type=Turret].firePoint[0]", "\"@Status\"", [
             "templates/units/enemy/jackal.json: $.components[2].firePoint[0]: 'Status' is not part of the turret 'Model/Turret': it would not turn with it, so shots would leave only where the hull points" ] },
         { "templates/units/enemy/scorcher.json", "$.children[name=AvoidanceDetector]", Remove, [
-            "templates/units/enemy/scorcher.json: $.children[4]: a moving unit's last child is its avoidance detector and needs an AvoidanceChecker; 'BlobShadow' has none, so the unit would never step round a jam" ] },
+            "templates/units/enemy/scorcher.json: $.children[6]: a moving unit's last child is its avoidance detector and needs an AvoidanceChecker; 'SideMarker' has none, so the unit would never step round a jam" ] },
         { "templates/units/player/lancer.json", "$.tag", "\"Enemy\"", [
             "templates/units/player/lancer.json: $.tag: a player unit is tagged 'Player': kills, skills and hangar exits tell the sides by it; found 'Enemy'" ] },
         { "templates/units/player/hornet.json", "$.components[0].enemyTag", "\"Player\"", [
