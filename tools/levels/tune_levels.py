@@ -15,7 +15,6 @@ import os
 import subprocess
 import sys
 import tempfile
-from concurrent.futures import ThreadPoolExecutor
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 ROOT = os.path.abspath(os.path.join(HERE, "..", ".."))
@@ -25,8 +24,16 @@ DIFFICULTY = os.path.join(HERE, "difficulty.json")
 CATALOGUE = os.path.join(CONTENT, "assets", "catalogue", "levels.json")
 
 # What each band aims at, at the modelled upgrade level (a boss and the last levels are hard without extra
-# upgrades and won with one more level).
-FIRST, MIDDLE, HARD = 0.95, 0.65, 0.35
+# upgrades and won with one more level). The first three teach the curve: Dust Ridge is won by a new player
+# who buys sensibly, Iron Valley needs a little care, and Blackwater Gate needs an upgrade level (it is aimed
+# at with one level more than modelled, so that without it the battle is mostly lost).
+MIDDLE, HARD = 0.65, 0.35
+FIRST_BATTLES = {1: (0, 0.95), 2: (0, 0.7), 3: (1, 0.75)}
+# Processes each simulation spreads its battles over, and battles per search step.
+JOBS = 4
+SEARCH_BATTLES = 12
+# Battles per cell of the printed table: enough to say a rate honestly.
+TABLE_BATTLES = 20
 
 
 def modelled_upgrades(level):
@@ -34,11 +41,12 @@ def modelled_upgrades(level):
 
 
 def target(level, boss):
-    if level <= 3:
-        return FIRST
+    """The upgrade level a level is searched at, and the win rate aimed at there."""
+    if level in FIRST_BATTLES:
+        return FIRST_BATTLES[level]
     if boss or level >= 10:
-        return HARD
-    return MIDDLE
+        return modelled_upgrades(level), HARD
+    return modelled_upgrades(level), MIDDLE
 
 
 def load(path):
@@ -69,25 +77,27 @@ def simulate(level, upgrades, battles, seed=1):
     with tempfile.TemporaryDirectory() as tmp:
         out = os.path.join(tmp, "r.json")
         subprocess.run(["dotnet", PROGRAM, "--simulate", "--level", str(level), "--battles", str(battles), "--seed", str(seed),
-                        "--upgrades", str(upgrades), "--json", out], cwd=ROOT, capture_output=True, check=True)
+                        "--upgrades", str(upgrades), "--jobs", str(JOBS), "--json", out], cwd=ROOT, capture_output=True, check=True)
         return load(out)
 
 
-def search(level, entry, battles=8, steps=6):
+def search(level, entry, battles=SEARCH_BATTLES, steps=6):
+    """Bisects the factor towards the aimed rate and keeps the factor tried whose rate came closest to it
+    (the rate often jumps between neighbouring factors, as the commander's income moves a whole step)."""
     lo, hi = 0.3, 2.0
-    goal = target(level, entry.get("boss", False))
-    u = modelled_upgrades(level)
-    best = entry["factor"]
+    u, goal = target(level, entry.get("boss", False))
+    tried = []
     for _ in range(steps):
         mid = (lo + hi) / 2
         write_profile(level, entry["base"], mid)
         rate = simulate(level, u, battles)["winRate"]
-        best = mid
-        if rate > goal:
+        print(f"level {level}: factor {mid:.3f} at upgrades {u}: {rate * 100:.0f} % of {battles}", flush=True)
+        tried.append((abs(rate - goal), mid))
+        if rate >= goal:
             lo = mid
         else:
             hi = mid
-    return round(best, 3)
+    return round(min(tried)[1], 3)
 
 
 def main(argv):
@@ -95,23 +105,25 @@ def main(argv):
     if "--search" in argv:
         only = [a for a in argv if a.isdigit()]
         levels = [n for n in sorted(table, key=int) if not only or n in only]
-        with ThreadPoolExecutor(max_workers=6) as pool:
-            factors = dict(zip(levels, pool.map(lambda n: search(int(n), table[n]), levels)))
+        # Levels one after another: each simulation already spreads over JOBS processes.
         for n in levels:
-            # The first battles stay as authored when even the authored commander is beaten easily enough.
-            table[n]["factor"] = min(factors[n], 1.0) if int(n) <= 3 else factors[n]
-        write_atomically(DIFFICULTY, json.dumps(table, indent=2) + "\n")
+            factor = search(int(n), table[n])
+            # The first battle stays as authored when even the authored commander is beaten easily enough.
+            table[n]["factor"] = min(factor, 1.0) if n == "1" else factor
+            write_profile(int(n), table[n]["base"], table[n]["factor"])
+            write_atomically(DIFFICULTY, json.dumps(table, indent=2) + "\n")
     for n, entry in table.items():
         write_profile(int(n), entry["base"], entry["factor"])
     if "--table" in argv:
         names = [lv["levelName"] for lv in load(CATALOGUE)["levelDefinition"]]
+        print(f"Battles per cell: {TABLE_BATTLES}, seeds 1 to {TABLE_BATTLES}.")
         print("| level | commander | upgrades | win rate | battle time | with one more upgrade level |")
         print("|---|---|---|---|---|---|")
         for n in sorted(table, key=int):
             level = int(n)
             u = modelled_upgrades(level)
-            a = simulate(level, u, 10)
-            b = simulate(level, u + 1, 10)
+            a = simulate(level, u, TABLE_BATTLES)
+            b = simulate(level, u + 1, TABLE_BATTLES)
             print(f"| {level} {names[level - 1]} | {table[n]['base'].split('/')[-1]} x{table[n]['factor']} | {u} | "
                   f"{a['winRate'] * 100:.0f} % | {a['battleSecondsMean']:.0f} s (±{a['battleSecondsSpread']:.0f}) | "
                   f"{b['winRate'] * 100:.0f} % |")

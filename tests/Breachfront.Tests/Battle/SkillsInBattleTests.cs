@@ -25,7 +25,8 @@ public sealed class SkillsInBattleTests
         host.Step();
         Assert.Null(DirectStart.Level(world, 1));
         var game = GameManager.instance!;
-        world.Create("Player").AddComponent<BattleAutopilot>();
+        // The first play fields units and leaves the skills and the action points to the taps below.
+        world.Create("Player").AddComponent<BattleAutopilot>().simple = true;
         // Long enough for a few units to be out in front of the base.
         host.Step((int)(30f / FrameTime));
         Assert.False(game.GameOver);

@@ -6,9 +6,9 @@ namespace Breachfront.Tests.Simulation;
 
 /// <summary>
 /// A cheap look at the campaign's difficulty curve with the battle simulator (two seeds a level; the
-/// content guide's table has the full figures): the first battles are won without upgrades, and every
-/// later level is won by at least one seed with one upgrade level more than a player is modelled to
-/// hold when they reach it (floor((N - 1) / 4)).
+/// content guide's table has the full figures): Dust Ridge is won without upgrades, Iron Valley is won
+/// with one upgrade level, Blackwater Gate needs one, and every later level is won by at least one seed
+/// with one upgrade level more than a player is modelled to hold when they reach it (floor((N - 1) / 4)).
 /// </summary>
 [Collection(GameSingletons.Name)]
 public sealed class CampaignCurveTests
@@ -38,10 +38,19 @@ public sealed class CampaignCurveTests
 
     [Theory]
     [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
     public void The_first_battles_are_won_without_upgrades(int level) =>
         Assert.Equal(Seeds.Length, Wins(level, 0));
+
+    [Fact]
+    public void Iron_Valley_is_won_with_one_upgrade_level() =>
+        Assert.Equal(Seeds.Length, Wins(2, 1));
+
+    [Fact]
+    public void Blackwater_Gate_needs_upgrades()
+    {
+        Assert.True(Wins(3, 0) < Seeds.Length, "Blackwater Gate won by every seed without upgrades");
+        Assert.True(Wins(3, 1) >= 1, "Blackwater Gate lost by every seed with one upgrade level");
+    }
 
     [Theory]
     [InlineData(4)]
