@@ -155,7 +155,6 @@ public sealed class CameraMovementZiv : Component, IValidatedContent
             return;
         }
         if (_lastHit is null) return;
-        Log.Info("mouse click");
         UseActionAtLastHit();
     }
 

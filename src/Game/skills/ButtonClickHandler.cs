@@ -68,7 +68,6 @@ public sealed class ButtonClickHandler : Component
     {
         if (!CastFromCamera(unitLayerMask)) return;
         var hitObject = _hit.GameObject;
-        Log.Warning(hitObject.Name);
         if (hitObject.GetComponent<FireStormActivator>() is { } activator)
         {
             activator.OnTapped();

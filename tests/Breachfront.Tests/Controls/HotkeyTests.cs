@@ -98,6 +98,30 @@ public sealed class HotkeyTests : IDisposable
     }
 
     [Fact]
+    public void A_skill_key_pressed_again_places_its_skill_at_the_middle_of_the_view_when_the_pointer_is_on_the_cards()
+    {
+        using var menu = Battle();
+        var game = menu.Game;
+        game.UpdateScore(0, 20);
+        var input = menu.World.Input;
+        // The pointer rests on the first unit card, as it would on a keyboard player's desk.
+        input.SetPointer(UnitCard(menu, 0).GameObject.GetComponent<UiRect>()!.ScreenRect.Center);
+
+        Tap(menu, Key.T);
+        Assert.Same(SkillCard(menu, 4).skillStats, game.skillScriptable);
+        int left = game.tempSkillPoints;
+        Tap(menu, Key.T);
+
+        Assert.Null(game.skillScriptable);
+        Assert.Equal(left, game.tempSkillPoints); // placed, not refunded
+        var strike = menu.World.FindObjectOfType<AirStrike>();
+        Assert.NotNull(strike);
+        Assert.True(ButtonClickHandler.instance!.TryGroundPoint(input.ScreenSize * 0.5f, out var middle));
+        Assert.True(System.Numerics.Vector3.Distance(middle, strike!.Transform.Position) < 0.5f,
+            $"placed at {strike.Transform.Position}, the view's middle is {middle}");
+    }
+
+    [Fact]
     public void Space_sends_every_finished_unit_and_Home_brings_the_camera_back()
     {
         using var menu = Battle();

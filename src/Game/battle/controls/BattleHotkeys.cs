@@ -84,7 +84,7 @@ public sealed class BattleHotkeys : Component
             if (_keys.Pressed(input, HotkeyAction.SendUnit1 + i)) SendUnit(i);
         }
         for (int i = 0; i < 5; i++)
-            if (_keys.Pressed(input, HotkeyAction.ArmSkill1 + i)) Press(Card(skillDeck, i));
+            if (_keys.Pressed(input, HotkeyAction.ArmSkill1 + i)) ArmOrPlaceSkill(i);
         if (_keys.Pressed(input, HotkeyAction.SendAll)) SendAll();
         if (_keys.Pressed(input, HotkeyAction.CentreOnBase)) game.CentreCameraOnBase();
         if (_keys.Pressed(input, HotkeyAction.SpeedUp)) game.FasterGameSpeed();
@@ -127,6 +127,34 @@ public sealed class BattleHotkeys : Component
     {
         var production = Card(unitDeck, index)?.GetComponent<UnitButtonInfo>()?.ul;
         if (production is { unitAmount: > 0 }) Press(production.GameObject);
+    }
+
+    /// <summary>
+    /// Arms the skill of card <paramref name="index"/>. Pressed again while that skill waits, it places it
+    /// where a click would: at the ground under the pointer (where the aim marker stands), or at the middle
+    /// of the view when the pointer is over the interface, so a skill can be played without the mouse.
+    /// </summary>
+    public void ArmOrPlaceSkill(int index)
+    {
+        var card = Card(skillDeck, index);
+        var skill = card?.GetComponent<SkillButtonInfo>()?.skillStats;
+        if (skill is not null && GameManager.instance is { } game && game.skillScriptable == skill)
+        {
+            PlaceArmedSkill(game);
+            return;
+        }
+        Press(card);
+    }
+
+    private void PlaceArmedSkill(GameManager game)
+    {
+        if (ButtonClickHandler.instance is not { } taps) return;
+        var input = Input;
+        if (!(!World.Ui.IsPointerOverUi && taps.TryGroundPoint(input.PointerPosition, out var point)
+              || taps.TryGroundPoint(input.ScreenSize * 0.5f, out point)))
+            return;
+        game.UseAction(point);
+        ButtonClickHandler.SkillTapped();
     }
 
     /// <summary>Every finished unit of every card to the launch queue.</summary>
