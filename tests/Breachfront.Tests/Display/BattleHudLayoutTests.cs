@@ -38,6 +38,9 @@ public sealed class BattleHudLayoutTests : IDisposable
         var alerts = canvas.Find("BattleAlerts")!;
         for (int i = 0; i < alerts.ChildCount; i++) alerts.GetChild(i).GameObject.SetActive(true);
         canvas.Find("Economy/PoolFull")!.GameObject.SetActive(true);
+        // The dialogue box, where it comes to rest after sliding in.
+        canvas.Find("DialogueBox/Box")!.GameObject.SetActive(true);
+        game.Seconds(1f);
 
         var blocks = new List<(string Name, Rect Extent)>();
         foreach (float uiScale in new[] { 0.75f, 1f, 1.5f, 2f })
@@ -51,6 +54,8 @@ public sealed class BattleHudLayoutTests : IDisposable
 
             // The key list's hint is on the HUD inside the list's full-screen template.
             blocks.Add(("KeyList/Hint", Extent(canvas.Find("KeyList/Hint")!)));
+            // The dialogue box lies over the battle inside its full-screen template, and must stay clear too.
+            blocks.Add(("DialogueBox/Box", Extent(canvas.Find("DialogueBox/Box")!)));
             Assert.True(blocks.Count >= 16, $"only {blocks.Count} blocks: the decks were not dealt");
 
             var screen = new Rect(0, 0, width, height);
