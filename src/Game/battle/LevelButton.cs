@@ -36,5 +36,5 @@ public sealed class LevelButton : Component
     public GameObject? lockedCover;
     public UiText? lockedText;
     /// <summary>The locked line; <c>{points}</c> stands for the unlock points the level needs.</summary>
-    public string lockedFormat = "Unlocks at {points} points";
+    [Shown] public string lockedFormat = "Unlocks at {points} points";
 }

@@ -26,7 +26,7 @@ public sealed class MissionBriefing : HandedOverPanel
     /// <summary>Its authored text is the format: {0} the stars not yet earned on this mission.</summary>
     public UiText? starsLeft;
     /// <summary>Shown in place of the stars left once all three are earned.</summary>
-    public string allStarsEarned = "";
+    [Shown] public string allStarsEarned = "";
     public GameObject? bossMark;
 
     private string _ticketsFormat = "{0}";

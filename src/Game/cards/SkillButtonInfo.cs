@@ -13,7 +13,7 @@ public sealed class SkillButtonInfo : DeckCard
     public UiText? actionCostText;
     public UiText? skillLevelText;
     /// <summary>The level line; <c>{level}</c> stands for the skill's level.</summary>
-    public string levelFormat = "Lv {level}";
+    [Shown] public string levelFormat = "Lv {level}";
     public UiImage? actionSprite;
     /// <summary>Shown only while the skill is affordable.</summary>
     public GameObject? thisButton;

@@ -14,7 +14,7 @@ public sealed class UnitButtonInfo : DeckCard
     public UiText? unitCostText;
     public UiText? unitUpgradeLevelText;
     /// <summary>The level line; <c>{level}</c> stands for the unit's level.</summary>
-    public string levelFormat = "Lv {level}";
+    [Shown] public string levelFormat = "Lv {level}";
     public UiImage? unitSprite;
     /// <summary>Shown only while the unit is affordable.</summary>
     public GameObject? thisButton;

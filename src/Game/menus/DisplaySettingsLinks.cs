@@ -24,16 +24,16 @@ public sealed class DisplaySettingsLinks : Component, IValidatedContent
     public Color arrowOffColor = new(1f, 1f, 1f, 0.3f);
 
     /// <summary>Windowed, borderless, full screen, in that order.</summary>
-    public string[] windowModeNames = [];
-    public string onText = "";
-    public string offText = "";
-    public string unlimitedText = "";
+    [Shown] public string[] windowModeNames = [];
+    [Shown] public string onText = "";
+    [Shown] public string offText = "";
+    [Shown] public string unlimitedText = "";
     /// <summary>A frame cap, {0} the frames per second.</summary>
-    public string frameCapFormat = "{0}";
+    [Shown] public string frameCapFormat = "{0}";
     /// <summary>A scale, {0} its percentage.</summary>
     public string percentFormat = "{0}";
     /// <summary>The auto render scale, {0} the percentage it comes to in this window.</summary>
-    public string autoFormat = "{0}";
+    [Shown] public string autoFormat = "{0}";
 
     // What the rows show of the settings that change from outside the panel (F11, the game's frame rate).
     private WindowMode _shownMode;

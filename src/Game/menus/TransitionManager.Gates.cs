@@ -8,10 +8,10 @@ public sealed partial class TransitionManager : IValidatedContent
 {
     /// <summary>The label on the gates.</summary>
     public UiText? gatesLabel;
-    public string deployingLabel = "";
-    public string returningLabel = "";
-    public string missionCompleteLabel = "";
-    public string missionFailedLabel = "";
+    [Shown] public string deployingLabel = "";
+    [Shown] public string returningLabel = "";
+    [Shown] public string missionCompleteLabel = "";
+    [Shown] public string missionFailedLabel = "";
 
     private bool _leaving;
 

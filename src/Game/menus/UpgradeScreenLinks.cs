@@ -74,7 +74,7 @@ public sealed class UpgradeScreenLinks : Component
     public GameObject? UpgradesAvailableBaseTabIcon;
 
     /// <summary>What the numbers give way to at the top level, the training lines, the unit words.</summary>
-    public UpgradeWords words = new();
+    [Shown] public UpgradeWords words = new();
 
     protected override void Awake() => Link();
 

@@ -19,7 +19,7 @@ public sealed class Chest : Component, IValidatedContent
     /// <summary>The remaining wait, or <see cref="readyText"/>; may be absent.</summary>
     public UiText? chestTimer;
     /// <summary>Shown, blinking, while the chest is ready.</summary>
-    public string readyText = "AD Ready!";
+    [Shown] public string readyText = "AD Ready!";
     /// <summary>The ready text alternates between its authored colour and this one.</summary>
     public Color blinkColor = Color.Red;
     /// <summary>Seconds between two looks at the clock.</summary>

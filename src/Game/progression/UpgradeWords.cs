@@ -1,3 +1,5 @@
+using Ziv.Platform;
+
 namespace Ziv;
 
 /// <summary>
@@ -6,20 +8,20 @@ namespace Ziv;
 /// </summary>
 public sealed class UpgradeWords
 {
-    public string maxedOut = "";
+    [Shown] public string maxedOut = "";
     /// <summary>Followed by one to three dots while a training runs.</summary>
-    public string training = "";
-    public string upgradeReady = "";
-    public string health = "";
-    public string speed = "";
-    public string ammoRounds = "";
-    public string attackRange = "";
-    public string firerate = "";
-    public string reloadTime = "";
-    public string duration = "";
-    public string influenceRadius = "";
+    [Shown] public string training = "";
+    [Shown] public string upgradeReady = "";
+    [Shown] public string health = "";
+    [Shown] public string speed = "";
+    [Shown] public string ammoRounds = "";
+    [Shown] public string attackRange = "";
+    [Shown] public string firerate = "";
+    [Shown] public string reloadTime = "";
+    [Shown] public string duration = "";
+    [Shown] public string influenceRadius = "";
     /// <summary>The selected entry's title: <c>{name}</c> and <c>{level}</c>.</summary>
-    public string nameAndLevel = DefaultNameAndLevel;
+    [Shown] public string nameAndLevel = DefaultNameAndLevel;
 
     public const string DefaultNameAndLevel = "{name} Lv {level}";
 

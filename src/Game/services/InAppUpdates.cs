@@ -11,8 +11,8 @@ public sealed class InAppUpdates : Component
 {
     /// <summary>The status line.</summary>
     public UiText? inAppStatus;
-    public string updateAvailableText = nameof(UpdateAvailability.UpdateAvailable);
-    public string noUpdateText = "No Update Available";
+    [Shown] public string updateAvailableText = nameof(UpdateAvailability.UpdateAvailable);
+    [Shown] public string noUpdateText = "No Update Available";
 
     // The store's update manager, taken before the first query.
     private IAppUpdateService? _updateManager;

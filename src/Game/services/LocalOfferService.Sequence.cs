@@ -28,14 +28,14 @@ public sealed partial class LocalOfferService
     /// <summary>Real seconds the landed drop stays before the sequence closes by itself.</summary>
     public float deliveredSeconds = 1f;
 
-    public string rewardedTitle = "";
-    public string rewardedLine = "";
-    public string rewardedSkipHint = "";
-    public string rewardedDelivered = "";
-    public string videoTitle = "";
-    public string videoLine = "";
-    public string videoSkipHint = "";
-    public string videoDelivered = "";
+    [Shown] public string rewardedTitle = "";
+    [Shown] public string rewardedLine = "";
+    [Shown] public string rewardedSkipHint = "";
+    [Shown] public string rewardedDelivered = "";
+    [Shown] public string videoTitle = "";
+    [Shown] public string videoLine = "";
+    [Shown] public string videoSkipHint = "";
+    [Shown] public string videoDelivered = "";
 
     private int _showing = -1;
     private float _age;

@@ -9,10 +9,10 @@ namespace Ziv;
 public sealed class OfferNotice : Component
 {
     public UiText? message;
-    public string notReadyText = "";
-    public string skippedText = "";
-    public string failedText = "";
-    public string unavailableText = "";
+    [Shown] public string notReadyText = "";
+    [Shown] public string skippedText = "";
+    [Shown] public string failedText = "";
+    [Shown] public string unavailableText = "";
     /// <summary>How long the line stays, in real seconds (it also shows over a paused battle).</summary>
     public float seconds = 3.5f;
 

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using Ziv.Platform;
 
 namespace Ziv;
@@ -5,7 +7,7 @@ namespace Ziv;
 /// <summary>
 /// The texts the content shows the player, each with the first place it is authored: UI texts, and
 /// the definition and component fields whose text ends up on screen (formats included, since they are
-/// translated before their numbers go in).
+/// translated before their numbers go in). A component's field is shown when it is marked [Shown].
 /// </summary>
 public static class ShownTexts
 {
@@ -33,109 +35,11 @@ public static class ShownTexts
                 if (achievements.Reward[i] is { } reward)
                     Add(shown, reward.title, (ContentRuleContext.AssetFile(achievements), $"$._reward[{i}].title"));
 
-        foreach (var notice in context.Components<OfferNotice>())
-        {
-            Field(context, shown, notice, nameof(OfferNotice.notReadyText), notice.notReadyText);
-            Field(context, shown, notice, nameof(OfferNotice.skippedText), notice.skippedText);
-            Field(context, shown, notice, nameof(OfferNotice.failedText), notice.failedText);
-            Field(context, shown, notice, nameof(OfferNotice.unavailableText), notice.unavailableText);
-        }
-        foreach (var offer in context.Components<LocalOfferService>())
-        {
-            Field(context, shown, offer, nameof(LocalOfferService.rewardedTitle), offer.rewardedTitle);
-            Field(context, shown, offer, nameof(LocalOfferService.rewardedLine), offer.rewardedLine);
-            Field(context, shown, offer, nameof(LocalOfferService.rewardedSkipHint), offer.rewardedSkipHint);
-            Field(context, shown, offer, nameof(LocalOfferService.rewardedDelivered), offer.rewardedDelivered);
-            Field(context, shown, offer, nameof(LocalOfferService.videoTitle), offer.videoTitle);
-            Field(context, shown, offer, nameof(LocalOfferService.videoLine), offer.videoLine);
-            Field(context, shown, offer, nameof(LocalOfferService.videoSkipHint), offer.videoSkipHint);
-            Field(context, shown, offer, nameof(LocalOfferService.videoDelivered), offer.videoDelivered);
-        }
-        foreach (var updates in context.Components<InAppUpdates>())
-        {
-            Field(context, shown, updates, nameof(InAppUpdates.updateAvailableText), updates.updateAvailableText);
-            Field(context, shown, updates, nameof(InAppUpdates.noUpdateText), updates.noUpdateText);
-        }
-        foreach (var button in context.Components<LevelButton>())
-            Field(context, shown, button, nameof(LevelButton.lockedFormat), button.lockedFormat);
-        foreach (var card in context.Components<UnitButtonInfo>())
-            Field(context, shown, card, nameof(UnitButtonInfo.levelFormat), card.levelFormat);
-        foreach (var card in context.Components<SkillButtonInfo>())
-            Field(context, shown, card, nameof(SkillButtonInfo.levelFormat), card.levelFormat);
-        foreach (var chest in context.Components<Chest>())
-            Field(context, shown, chest, nameof(Chest.readyText), chest.readyText);
-        foreach (var screen in context.Components<UpgradeScreenLinks>())
-            if (screen.words is { } words)
-            {
-                string at = nameof(UpgradeScreenLinks.words) + ".";
-                Field(context, shown, screen, at + nameof(UpgradeWords.maxedOut), words.maxedOut);
-                Field(context, shown, screen, at + nameof(UpgradeWords.training), words.training);
-                Field(context, shown, screen, at + nameof(UpgradeWords.upgradeReady), words.upgradeReady);
-                Field(context, shown, screen, at + nameof(UpgradeWords.health), words.health);
-                Field(context, shown, screen, at + nameof(UpgradeWords.speed), words.speed);
-                Field(context, shown, screen, at + nameof(UpgradeWords.ammoRounds), words.ammoRounds);
-                Field(context, shown, screen, at + nameof(UpgradeWords.attackRange), words.attackRange);
-                Field(context, shown, screen, at + nameof(UpgradeWords.firerate), words.firerate);
-                Field(context, shown, screen, at + nameof(UpgradeWords.reloadTime), words.reloadTime);
-                Field(context, shown, screen, at + nameof(UpgradeWords.duration), words.duration);
-                Field(context, shown, screen, at + nameof(UpgradeWords.influenceRadius), words.influenceRadius);
-                Field(context, shown, screen, at + nameof(UpgradeWords.nameAndLevel), words.nameAndLevel);
-            }
-        foreach (var card in context.Components<AchievementsPanelCard>())
-        {
-            Field(context, shown, card, nameof(AchievementsPanelCard.scoreGoal), card.scoreGoal);
-            Field(context, shown, card, nameof(AchievementsPanelCard.enemyUnitsGoal), card.enemyUnitsGoal);
-            Field(context, shown, card, nameof(AchievementsPanelCard.adsWatchedGoal), card.adsWatchedGoal);
-            Field(context, shown, card, nameof(AchievementsPanelCard.playerLevelGoal), card.playerLevelGoal);
-            Field(context, shown, card, nameof(AchievementsPanelCard.unlockPointsGoal), card.unlockPointsGoal);
-            Field(context, shown, card, nameof(AchievementsPanelCard.unitCardsReward), card.unitCardsReward);
-            Field(context, shown, card, nameof(AchievementsPanelCard.skillCardsReward), card.skillCardsReward);
-            Field(context, shown, card, nameof(AchievementsPanelCard.baseCardsReward), card.baseCardsReward);
-            Field(context, shown, card, nameof(AchievementsPanelCard.cashReward), card.cashReward);
-            Field(context, shown, card, nameof(AchievementsPanelCard.ticketsReward), card.ticketsReward);
-            Field(context, shown, card, nameof(AchievementsPanelCard.progressFormat), card.progressFormat);
-            Field(context, shown, card, nameof(AchievementsPanelCard.claimLabel), card.claimLabel);
-            Field(context, shown, card, nameof(AchievementsPanelCard.lockedLabel), card.lockedLabel);
-            for (int i = 0; i < card.kindLabels.Length; i++)
-                Field(context, shown, card, $"{nameof(AchievementsPanelCard.kindLabels)}[{i}]", card.kindLabels[i]);
-        }
-        foreach (var transitions in context.Components<TransitionManager>())
-        {
-            Field(context, shown, transitions, nameof(TransitionManager.deployingLabel), transitions.deployingLabel);
-            Field(context, shown, transitions, nameof(TransitionManager.returningLabel), transitions.returningLabel);
-            Field(context, shown, transitions, nameof(TransitionManager.missionCompleteLabel), transitions.missionCompleteLabel);
-            Field(context, shown, transitions, nameof(TransitionManager.missionFailedLabel), transitions.missionFailedLabel);
-        }
-        foreach (var panel in context.Components<DisplaySettingsLinks>())
-        {
-            for (int i = 0; i < panel.windowModeNames.Length; i++)
-                Field(context, shown, panel, $"{nameof(DisplaySettingsLinks.windowModeNames)}[{i}]", panel.windowModeNames[i]);
-            Field(context, shown, panel, nameof(DisplaySettingsLinks.onText), panel.onText);
-            Field(context, shown, panel, nameof(DisplaySettingsLinks.offText), panel.offText);
-            Field(context, shown, panel, nameof(DisplaySettingsLinks.unlimitedText), panel.unlimitedText);
-            Field(context, shown, panel, nameof(DisplaySettingsLinks.frameCapFormat), panel.frameCapFormat);
-            Field(context, shown, panel, nameof(DisplaySettingsLinks.autoFormat), panel.autoFormat);
-        }
-        foreach (var alert in context.Components<BaseUnderAttackAlert>())
-            Field(context, shown, alert, nameof(BaseUnderAttackAlert.hintWithoutKey), alert.hintWithoutKey);
-        foreach (var toast in context.Components<SkillRefundToast>())
-        {
-            Field(context, shown, toast, nameof(SkillRefundToast.playerCancelledText), toast.playerCancelledText);
-            Field(context, shown, toast, nameof(SkillRefundToast.noEnemyThereText), toast.noEnemyThereText);
-            Field(context, shown, toast, nameof(SkillRefundToast.noUnitInReachText), toast.noUnitInReachText);
-        }
-        foreach (var hint in context.Components<KeyListHint>())
-            Field(context, shown, hint, nameof(KeyListHint.format), hint.format);
-        foreach (var panel in context.Components<KeyBindingsPanel>())
-        {
-            Field(context, shown, panel, nameof(KeyBindingsPanel.promptFormat), panel.promptFormat);
-            Field(context, shown, panel, nameof(KeyBindingsPanel.escapeKeptText), panel.escapeKeptText);
-            Field(context, shown, panel, nameof(KeyBindingsPanel.windowKeyText), panel.windowKeyText);
-            Field(context, shown, panel, nameof(KeyBindingsPanel.swapRefusedText), panel.swapRefusedText);
-            Field(context, shown, panel, nameof(KeyBindingsPanel.resetText), panel.resetText);
-        }
-        foreach (var briefing in context.Components<MissionBriefing>())
-            Field(context, shown, briefing, nameof(MissionBriefing.allStarsEarned), briefing.allStarsEarned);
+        // Component fields marked [Shown], and the [Shown] fields of the objects they hold.
+        foreach (var component in context.Components<Component>())
+            foreach (var field in ShownFieldsOf(component.GetType()))
+                Walk(context, shown, component, field.Name, field.GetValue(component));
+
         foreach (var dialogue in context.Assets<DialogueScriptable>())
         {
             string file = ContentRuleContext.AssetFile(dialogue);
@@ -143,31 +47,6 @@ public static class ShownTexts
                 Add(shown, dialogue.characterList[i]?.characterName, (file, $"$.characterList[{i}].characterName"));
             for (int i = 0; i < dialogue.dialogueList.Length; i++)
                 Add(shown, dialogue.dialogueList[i]?.message, (file, $"$.dialogueList[{i}].message"));
-        }
-        foreach (var overlay in context.Components<TutorialOverlay>())
-        {
-            Field(context, shown, overlay, nameof(TutorialOverlay.counterFormat), overlay.counterFormat);
-            for (int t = 0; t < overlay.tutorials.Length; t++)
-            {
-                var stages = overlay.tutorials[t]?.stages ?? [];
-                for (int i = 0; i < stages.Length; i++)
-                {
-                    string at = $"{nameof(TutorialOverlay.tutorials)}[{t}].stages[{i}].";
-                    Field(context, shown, overlay, at + "speaker", stages[i]?.speaker);
-                    Field(context, shown, overlay, at + "text", stages[i]?.text);
-                }
-            }
-        }
-        foreach (var tooltip in context.Components<UiTooltip>())
-        {
-            Field(context, shown, tooltip, nameof(UiTooltip.title), tooltip.title);
-            Field(context, shown, tooltip, nameof(UiTooltip.body), tooltip.body);
-        }
-        foreach (var card in context.Components<LevelCardTooltip>())
-        {
-            Field(context, shown, card, nameof(LevelCardTooltip.bestScore), card.bestScore);
-            Field(context, shown, card, nameof(LevelCardTooltip.stars), card.stars);
-            Field(context, shown, card, nameof(LevelCardTooltip.tickets), card.tickets);
         }
         foreach (var words in context.Assets<TooltipWords>())
             foreach (var (field, text) in words.ShownTexts())
@@ -189,6 +68,33 @@ public static class ShownTexts
         }
         return false;
     }
+
+    // A shown string, each string of a shown array, or the shown fields of an object (or of each object in an array).
+    private static void Walk(ContentRuleContext context, Dictionary<string, (string, string)> shown, Component component, string path, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                return;
+            case string text:
+                Field(context, shown, component, path, text);
+                return;
+            case Array items:
+                for (int i = 0; i < items.Length; i++) Walk(context, shown, component, $"{path}[{i}]", items.GetValue(i));
+                return;
+            default:
+                foreach (var field in ShownFieldsOf(value.GetType()))
+                    Walk(context, shown, component, $"{path}.{field.Name}", field.GetValue(value));
+                return;
+        }
+    }
+
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ShownFields = new();
+
+    private static FieldInfo[] ShownFieldsOf(Type type) => ShownFields.GetOrAdd(type, static t =>
+        t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .Where(f => f.IsDefined(typeof(ShownAttribute)))
+            .ToArray());
 
     private static void Field(ContentRuleContext context, Dictionary<string, (string, string)> shown, Component component, string field, string? text) =>
         Add(shown, text, context.Origin(component, field));

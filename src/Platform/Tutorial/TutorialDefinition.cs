@@ -4,5 +4,5 @@ namespace Ziv.Platform;
 public sealed class TutorialDefinition
 {
     public string name = "";
-    public TutorialStage[] stages = [];
+    [Shown] public TutorialStage[] stages = [];
 }

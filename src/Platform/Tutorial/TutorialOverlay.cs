@@ -9,7 +9,7 @@ namespace Ziv.Platform;
 /// </summary>
 public sealed class TutorialOverlay : Component, IValidatedContent
 {
-    public TutorialDefinition[] tutorials = [];
+    [Shown] public TutorialDefinition[] tutorials = [];
     /// <summary>Everything the overlay draws; shown only while a tutorial plays (and the game is not paused).</summary>
     [Required] public GameObject? panel;
     public UiText? text;
@@ -17,7 +17,7 @@ public sealed class TutorialOverlay : Component, IValidatedContent
     public UiImage? portrait;
     /// <summary>Shows where the player is, written with <see cref="counterFormat"/> (stage number, stage count).</summary>
     public UiText? stageCounter;
-    public string counterFormat = "{0} / {1}";
+    [Shown] public string counterFormat = "{0} / {1}";
     public GameObject? nextButton;
     /// <summary>Drawn above the pointed control, pointing down: its bottom middle is the arrow's tip.</summary>
     public UiRect? arrow;

@@ -9,10 +9,10 @@ public sealed class TutorialStage
 {
     /// <summary>A note for the author; never shown.</summary>
     public string description = "";
-    public string speaker = "";
+    [Shown] public string speaker = "";
     /// <summary>The speaker's picture under content/pictures, without its extension; empty shows none.</summary>
     public string portrait = "";
-    public string text = "";
+    [Shown] public string text = "";
     /// <summary>
     /// The control pointed at: an active object's name, or a path from one ("BattleCanvas/UnitDeck/#0"),
     /// where "#N" is the N-th child; alternatives are written "A | B", and the first one on screen is pointed

@@ -7,8 +7,8 @@ namespace Ziv.Platform;
 /// </summary>
 public sealed class UiTooltip : Component
 {
-    public string title = "";
-    public string body = "";
+    [Shown] public string title = "";
+    [Shown] public string body = "";
 
     /// <summary>The component that fills the tooltip from live values, if the object has one.</summary>
     public IUiTooltipSource? Source => GetComponent<IUiTooltipSource>();

@@ -25,11 +25,11 @@ public sealed class KeyBindingsPanel : HandedOverPanel, IValidatedContent
     public UiToggle? pauseOnFocusLossToggle;
 
     /// <summary>The prompt, {0} the action's name.</summary>
-    public string promptFormat = "{0}";
-    public string escapeKeptText = "";
-    public string windowKeyText = "";
-    public string swapRefusedText = "";
-    public string resetText = "";
+    [Shown] public string promptFormat = "{0}";
+    [Shown] public string escapeKeptText = "";
+    [Shown] public string windowKeyText = "";
+    [Shown] public string swapRefusedText = "";
+    [Shown] public string resetText = "";
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private KeyRow? _waiting;

@@ -11,7 +11,7 @@ public sealed class KeyListHint : Component, IValidatedContent
 {
     [Required] public UiText? text;
     /// <summary>The hint, {0} the list's key.</summary>
-    public string format = "{0}";
+    [Shown] public string format = "{0}";
 
     protected override void OnEnable()
     {

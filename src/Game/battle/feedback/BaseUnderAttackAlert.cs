@@ -20,7 +20,7 @@ public sealed class BaseUnderAttackAlert : Component, IValidatedContent
     /// <summary>How to go and look; its authored text is the format, {0} the centre-on-base key.</summary>
     public UiText? hintText;
     /// <summary>The hint when no key centres on the base.</summary>
-    public string hintWithoutKey = "";
+    [Shown] public string hintWithoutKey = "";
     /// <summary>Game seconds without a hit before the next hit raises the alert again.</summary>
     public float quietSeconds = 8f;
     /// <summary>Game seconds of quiet after the last hit before the banner fades.</summary>

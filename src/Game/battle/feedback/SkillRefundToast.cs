@@ -17,9 +17,9 @@ public sealed class SkillRefundToast : Component, IValidatedContent
     [Required] public GameObject? toast;
     /// <summary>The line that takes the reason's text.</summary>
     [Required] public UiText? message;
-    public string playerCancelledText = "";
-    public string noEnemyThereText = "";
-    public string noUnitInReachText = "";
+    [Shown] public string playerCancelledText = "";
+    [Shown] public string noEnemyThereText = "";
+    [Shown] public string noUnitInReachText = "";
     public float showSeconds = 2f;
     public float fadeSeconds = 0.4f;
 

@@ -28,21 +28,21 @@ public sealed class AchievementsPanelCard : Component
     public UiButton? panelButton;
     public UiText? buttonLabel;
 
-    public string scoreGoal = "";
-    public string enemyUnitsGoal = "";
-    public string adsWatchedGoal = "";
-    public string playerLevelGoal = "";
-    public string unlockPointsGoal = "";
-    public string unitCardsReward = "";
-    public string skillCardsReward = "";
-    public string baseCardsReward = "";
-    public string cashReward = "";
-    public string ticketsReward = "";
-    public string progressFormat = "";
-    public string claimLabel = "";
-    public string lockedLabel = "";
+    [Shown] public string scoreGoal = "";
+    [Shown] public string enemyUnitsGoal = "";
+    [Shown] public string adsWatchedGoal = "";
+    [Shown] public string playerLevelGoal = "";
+    [Shown] public string unlockPointsGoal = "";
+    [Shown] public string unitCardsReward = "";
+    [Shown] public string skillCardsReward = "";
+    [Shown] public string baseCardsReward = "";
+    [Shown] public string cashReward = "";
+    [Shown] public string ticketsReward = "";
+    [Shown] public string progressFormat = "";
+    [Shown] public string claimLabel = "";
+    [Shown] public string lockedLabel = "";
     /// <summary>By kind, in the order of <see cref="AchievementTypes"/>.</summary>
-    public string[] kindLabels = [];
+    [Shown] public string[] kindLabels = [];
     public Color[] kindColors = [];
     public Color readyOutline = Color.Clear;
     public Color waitingOutline = Color.Clear;

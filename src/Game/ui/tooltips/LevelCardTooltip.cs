@@ -7,11 +7,11 @@ namespace Ziv;
 public sealed class LevelCardTooltip : Component, IUiTooltipSource
 {
     // The card's own words, so the card stays one file that needs nothing else.
-    public string bestScore = "";
-    public string stars = "";
+    [Shown] public string bestScore = "";
+    [Shown] public string stars = "";
     /// <summary><c>{0}</c> stands for the stars earned.</summary>
     public string starsFormat = "";
-    public string tickets = "";
+    [Shown] public string tickets = "";
 
     private LevelButton? Card => GetComponent<LevelButton>();
 
