@@ -1,3 +1,4 @@
+using Breachfront.Tests.Data;
 using Ziv;
 using Ziv.Platform;
 
@@ -22,17 +23,6 @@ public sealed class WholeBattleTests
         return host;
     }
 
-    /// <summary>Steps until the condition holds, failing after <paramref name="seconds"/> of game time.</summary>
-    private static void StepUntil(HeadlessHost host, Func<bool> condition, float seconds, string what)
-    {
-        for (int frame = 0; frame < seconds / FrameTime; frame++)
-        {
-            if (condition()) return;
-            host.Step();
-        }
-        Assert.Fail($"{what} did not happen within {seconds} s");
-    }
-
     [Fact]
     public void PressingTheCardsWinsTheFirstLevelAndTheWinIsEvaluated()
     {
@@ -40,18 +30,18 @@ public sealed class WholeBattleTests
         var world = host.World;
         Assert.Null(DirectStart.Level(world, 1));
         var game = GameManager.instance!;
-        StepUntil(host, () => LevelManager.instance!.loaded && game.GameStatus == GameStats.inGame && !game.GameOver, 10f, "the level load");
+        host.StepUntilOrFail(() => LevelManager.instance!.loaded && game.GameStatus == GameStats.inGame && !game.GameOver, 10f, "the level load");
 
         var enemyBase = world.FindObjectOfType<EnemyBaseAI>()!;
         Assert.NotNull(PlayerBase.Instance);
         Assert.Same(world.FindObjectOfType<LaunchPad>(), BuildManager.instance!.launchPad);
         world.Create("Player").AddComponent<BattleAutopilot>();
 
-        StepUntil(host, () => game.GameOver, 300f, "the enemy base's fall");
+        host.StepUntilOrFail(() => game.GameOver, 300f, "the enemy base's fall");
         Assert.True(game.enemyCurrentHealth <= 0f, $"the battle ended with the enemy base at {game.enemyCurrentHealth}");
         Assert.True(enemyBase.enemyBaseDynamic!.ActiveSelf, "the wreck shows");
 
-        StepUntil(host, () => game.GameStatus == GameStats.inVictory, 20f, "the win's evaluation");
+        host.StepUntilOrFail(() => game.GameStatus == GameStats.inVictory, 20f, "the win's evaluation");
         Assert.Equal(0, game.LastEndEvent);
         Assert.True(game.LevelRewardCanvas!.ActiveInHierarchy);
         // The level is gone: its scene, both bases, and every unit back in its pool.
@@ -69,14 +59,14 @@ public sealed class WholeBattleTests
         var world = host.World;
         Assert.Null(DirectStart.Level(world, 2));
         var game = GameManager.instance!;
-        StepUntil(host, () => LevelManager.instance!.loaded && !game.GameOver, 10f, "the level load");
+        host.StepUntilOrFail(() => LevelManager.instance!.loaded && !game.GameOver, 10f, "the level load");
 
-        StepUntil(host, () => game.GameOver, 400f, "the player base's fall");
+        host.StepUntilOrFail(() => game.GameOver, 400f, "the player base's fall");
         Assert.True(game.playerCurrentHealth <= 0f);
         Assert.True(PlayerBase.Instance!.playerBaseDynamic!.ActiveSelf);
 
-        StepUntil(host, () => game.LastEndEvent == 1 && game.GameStatus == GameStats.inMenu, 20f, "the loss's evaluation");
-        StepUntil(host, () => TransitionManager.instance!.levelEvaluation!.ActiveInHierarchy, 5f, "the defeat screen");
+        host.StepUntilOrFail(() => game.LastEndEvent == 1 && game.GameStatus == GameStats.inMenu, 20f, "the loss's evaluation");
+        host.StepUntilOrFail(() => TransitionManager.instance!.levelEvaluation!.ActiveInHierarchy, 5f, "the defeat screen");
         Assert.Equal(0, world.Log.Count(LogLevel.Error));
     }
 
@@ -87,7 +77,7 @@ public sealed class WholeBattleTests
         var world = host.World;
         Assert.Null(DirectStart.Level(world, 1));
         var game = GameManager.instance!;
-        StepUntil(host, () => LevelManager.instance!.loaded && !game.GameOver, 10f, "the first load");
+        host.StepUntilOrFail(() => LevelManager.instance!.loaded && !game.GameOver, 10f, "the first load");
         world.Create("Player").AddComponent<BattleAutopilot>();
         host.Step((int)(25f / FrameTime));
         Assert.True(BuildManager.instance!.unitsOnline > 0);
@@ -97,13 +87,13 @@ public sealed class WholeBattleTests
         links.TogglePause();
         Assert.True(game.GamePaused);
         links.QuitBattle();
-        StepUntil(host, () => game.LastEndEvent == 3 && game.GameStatus == GameStats.inMenu, 20f, "the way back to the menu");
+        host.StepUntilOrFail(() => game.LastEndEvent == 3 && game.GameStatus == GameStats.inMenu, 20f, "the way back to the menu");
         Assert.Null(world.FindObjectOfType<EnemyBaseAI>());
         Assert.Equal(0, world.Pools[UnitAStar.UnitsPool].SpawnedCount);
 
         // The same level again, from the menu's road this time.
         TransitionManager.instance!.StartLevel(0);
-        StepUntil(host, () => LevelManager.instance!.loaded && game.GameStatus == GameStats.inGame && !game.GameOver, 15f, "the second load");
+        host.StepUntilOrFail(() => LevelManager.instance!.loaded && game.GameStatus == GameStats.inGame && !game.GameOver, 15f, "the second load");
         host.Step((int)(25f / FrameTime));
         var bases = new List<EnemyBaseAI>();
         world.FindObjectsOfType(bases);

@@ -32,15 +32,7 @@ public sealed class MenuGame : IDisposable
         ContentDatabase.FindRoot(AppContext.BaseDirectory) ?? throw new InvalidOperationException("content/ not found above the test folder");
 
     /// <summary>Steps until the condition holds, failing after <paramref name="seconds"/> of game time.</summary>
-    public void StepUntil(Func<bool> condition, float seconds, string what)
-    {
-        for (int frame = 0; frame < seconds / FrameTime; frame++)
-        {
-            if (condition()) return;
-            Host.Step();
-        }
-        Assert.Fail($"{what} did not happen within {seconds} s");
-    }
+    public void StepUntil(Func<bool> condition, float seconds, string what) => Host.StepUntilOrFail(condition, seconds, what);
 
     public void Seconds(float seconds) => Host.Step((int)MathF.Round(seconds / FrameTime));
 

@@ -39,26 +39,10 @@ public sealed class MenuScreens : IDisposable
 
     public void Seconds(float seconds) => Host.Step((int)MathF.Round(seconds / FrameTime));
 
-    public void StepUntil(Func<bool> condition, float seconds, string what)
-    {
-        for (int frame = 0; frame < seconds / FrameTime; frame++)
-        {
-            if (condition()) return;
-            Host.Step();
-        }
-        Assert.Fail($"{what} did not happen within {seconds} s");
-    }
+    public void StepUntil(Func<bool> condition, float seconds, string what) => Host.StepUntilOrFail(condition, seconds, what);
 
     /// <summary>A press and release of the mouse over the object's centre, a frame apart, as a player clicks.</summary>
-    public void Click(GameObject target)
-    {
-        Assert.True(target.ActiveInHierarchy, $"{target.Name} is not on screen");
-        World.Input.SetPointer(target.GetComponent<UiRect>()!.ScreenRect.Center);
-        World.Input.SetMouseButton(0, true);
-        Host.Step();
-        World.Input.SetMouseButton(0, false);
-        Host.Step();
-    }
+    public void Click(GameObject target) => Host.Click(target);
 
     public void Press(Key key)
     {

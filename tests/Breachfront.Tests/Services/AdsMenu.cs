@@ -55,26 +55,10 @@ public sealed class AdsMenu : IDisposable
 
     public void Seconds(float seconds) => Host.Step((int)MathF.Round(seconds / FrameTime));
 
-    public void StepUntil(Func<bool> condition, float seconds, string what)
-    {
-        for (int frame = 0; frame < seconds / FrameTime; frame++)
-        {
-            if (condition()) return;
-            Host.Step();
-        }
-        Assert.Fail($"{what} did not happen within {seconds} s");
-    }
+    public void StepUntil(Func<bool> condition, float seconds, string what) => Host.StepUntilOrFail(condition, seconds, what);
 
     /// <summary>A press and release of the mouse over the button's centre, as a player clicks it.</summary>
-    public void Click(GameObject button)
-    {
-        Assert.True(button.ActiveInHierarchy, $"{button.Name} is not on screen");
-        World.Input.SetPointer(button.GetComponent<UiRect>()!.ScreenRect.Center);
-        World.Input.SetMouseButton(0, true);
-        Host.Step();
-        World.Input.SetMouseButton(0, false);
-        Host.Step();
-    }
+    public void Click(GameObject button) => Host.Click(button);
 
     /// <summary>Taps the first mission's card, then Start on its briefing.</summary>
     public void StartFirstMission()
