@@ -1,51 +1,31 @@
 namespace Ziv;
 
 // How the battlefield reads: health bars shown always (else when damaged or pointed at), and the
-// colour-blind side markers. Units read these every frame, so a change shows at once, even in a
-// battle waiting under the pause panel; each change is stored at once, like the display settings.
+// colour-blind side markers. Read with the other settings at load; units read these fields every
+// frame, so a change shows at once, even in a battle waiting under the pause panel; each change is
+// stored at once, like the display settings.
 public sealed partial class SettingsManager
 {
-    private bool _battleViewRead;
     private bool _healthBarsAlways;
     private bool _sideMarkersOn;
 
-    public bool HealthBarsAlways
-    {
-        get
-        {
-            ReadBattleView();
-            return _healthBarsAlways;
-        }
-    }
-
-    public bool SideMarkersOn
-    {
-        get
-        {
-            ReadBattleView();
-            return _sideMarkersOn;
-        }
-    }
+    public bool HealthBarsAlways => _healthBarsAlways;
+    public bool SideMarkersOn => _sideMarkersOn;
 
     public void SetHealthBarsAlways(bool on)
     {
-        ReadBattleView();
         _healthBarsAlways = on;
         StoreBattleView();
     }
 
     public void SetSideMarkers(bool on)
     {
-        ReadBattleView();
         _sideMarkersOn = on;
         StoreBattleView();
     }
 
-    // Read on first use: units may ask before the settings screen was ever opened.
-    private void ReadBattleView()
+    private void LoadBattleView()
     {
-        if (_battleViewRead) return;
-        _battleViewRead = true;
         var stored = World.Settings;
         _healthBarsAlways = stored.GetInt(SettingsKeys.HealthBarsAlways) == 1;
         _sideMarkersOn = stored.GetInt(SettingsKeys.SideMarkers) == 1;

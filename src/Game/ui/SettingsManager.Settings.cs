@@ -35,6 +35,7 @@ public sealed partial class SettingsManager
         _leftHand = stored.GetInt(SettingsKeys.LeftHanded) == 1;
         _frameRateMonitorOn = stored.GetInt(SettingsKeys.FrameRateMonitor) == 1;
         ShowFrameRateMonitor();
+        LoadBattleView();
     }
 
     /// <summary>Stores every setting and writes them out (unless writing has failed before this session).</summary>

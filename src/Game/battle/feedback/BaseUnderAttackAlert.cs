@@ -85,11 +85,9 @@ public sealed class BaseUnderAttackAlert : Component, IValidatedContent
         if (game is null) return;
         float health = game.playerCurrentHealth;
         float now = Time.Time;
-        // Health that rises is a new battle (or its reset), not a repair: start quiet.
-        if (float.IsNaN(_lastHealth) || health > _lastHealth)
-        {
-            if (!float.IsNaN(_lastHealth)) Quiet();
-        }
+        // Health that rises is a new battle (or its reset), not a repair: start quiet. Nothing is
+        // compared before the first reading (NaN compares false).
+        if (health > _lastHealth) Quiet();
         else if (health < _lastHealth) Hit(now);
         _lastHealth = health;
 
@@ -106,17 +104,13 @@ public sealed class BaseUnderAttackAlert : Component, IValidatedContent
     private void Hit(float now)
     {
         _flashAt = Time.UnscaledTime;
+        _fadeFrom = float.NaN;
         bool raise = now - _lastHitAt >= quietSeconds;
         _lastHitAt = now;
-        if (!raise)
-        {
-            if (Showing) _fadeFrom = float.NaN;
-            return;
-        }
+        if (!raise) return;
         Raised++;
         WriteHint();
         if (Raised > 1 && renewedAttackLine >= 0) DialogueManager.Instance?.DisplayMessage(renewedAttackLine);
-        _fadeFrom = float.NaN;
         _shownPercent = -1;
         banner?.SetActive(true);
     }

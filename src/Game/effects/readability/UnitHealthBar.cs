@@ -28,18 +28,22 @@ public sealed class UnitHealthBar : Component
     public float pointerReach = 2.5f;
 
     private UnitAStar? _unit;
-    private bool _storm;
+    private UnitUnderPointer? _pointer;
 
     public bool Showing => shown is { ActiveSelf: true };
 
-    protected override void Awake() => _unit = GetComponentInParent<UnitAStar>();
+    protected override void Awake()
+    {
+        _unit = GetComponentInParent<UnitAStar>();
+        _pointer = UnitUnderPointer.Of(World);
+    }
 
     protected override void OnEnable()
     {
         if (_unit is null || fill is null) return;
         var side = _unit.CompareTag(UnitAStar.PlayerTag) ? oursColor : theirsColor;
         fill.fullColor = side;
-        fill.emptyColor = new Color(side.R * emptyShade, side.G * emptyShade, side.B * emptyShade, side.A);
+        fill.emptyColor = side * emptyShade;
     }
 
     protected override void LateUpdate()
@@ -49,10 +53,8 @@ public sealed class UnitHealthBar : Component
         if (shown.ActiveSelf != want) shown.SetActive(want);
         if (!want) return;
         fill?.Show(_unit.MaxHealth > 0f ? _unit.health / _unit.MaxHealth : 0f);
-        bool storm = _unit.FireStormModeOn;
-        if (outline is not null && (storm != _storm || outline.color != (storm ? fireStormColor : outlineColor)))
-            outline.color = storm ? fireStormColor : outlineColor;
-        _storm = storm;
+        var rim = _unit.FireStormModeOn ? fireStormColor : outlineColor;
+        if (outline is not null && outline.color != rim) outline.color = rim;
     }
 
     private bool Wanted(UnitAStar unit)
@@ -60,6 +62,6 @@ public sealed class UnitHealthBar : Component
         if (unit.Destroyed || !unit.unitOnline || unit.MaxHealth <= 0f || unit.health <= 0f) return false;
         if (unit.health < unit.MaxHealth || unit.FireStormModeOn) return true;
         if (SettingsManager.instance is { HealthBarsAlways: true }) return true;
-        return UnitUnderPointer.Get(World, pointerLayers, groundLayers, pointerReach) == unit;
+        return _pointer?.Get(pointerLayers, groundLayers, pointerReach) == unit;
     }
 }

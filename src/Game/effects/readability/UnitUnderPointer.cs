@@ -8,33 +8,36 @@ namespace Ziv;
 /// layer; every bar that asks in the same frame shares the one cast. Units are small from the battle
 /// camera, so a ray that misses them but lands on the ground within <c>reach</c> of one picks the nearest.
 /// </summary>
-public static class UnitUnderPointer
+public sealed class UnitUnderPointer
 {
     private const float RayLength = 1000f;
 
-    private sealed class Pick
-    {
-        public int frame = -1;
-        public UnitAStar? unit;
-        public readonly List<Collider> near = [];
-    }
-
     // One pick per world: tests run many worlds side by side.
-    private static readonly ConditionalWeakTable<World, Pick> Picks = new();
+    private static readonly ConditionalWeakTable<World, UnitUnderPointer> Picks = new();
+
+    private readonly World _world;
+    private readonly List<Collider> _near = [];
+    private int _frame = -1;
+    private UnitAStar? _unit;
+
+    private UnitUnderPointer(World world) => _world = world;
+
+    /// <summary>The pick shared by every bar of <paramref name="world"/>: taken once, asked each frame.</summary>
+    public static UnitUnderPointer Of(World world) => Picks.GetValue(world, static w => new UnitUnderPointer(w));
 
     /// <summary>The unit under the pointer this frame, or null (none, the pointer on the HUD, no camera).</summary>
-    public static UnitAStar? Get(World world, LayerMask unitLayers, LayerMask groundLayers, float reach)
+    public UnitAStar? Get(LayerMask unitLayers, LayerMask groundLayers, float reach)
     {
-        var pick = Picks.GetValue(world, static _ => new Pick());
-        int frame = world.Time.FrameCount;
-        if (pick.frame == frame) return pick.unit;
-        pick.frame = frame;
-        pick.unit = Cast(world, pick.near, unitLayers, groundLayers, reach);
-        return pick.unit;
+        int frame = _world.Time.FrameCount;
+        if (_frame == frame) return _unit;
+        _frame = frame;
+        _unit = Cast(unitLayers, groundLayers, reach);
+        return _unit;
     }
 
-    private static UnitAStar? Cast(World world, List<Collider> near, LayerMask unitLayers, LayerMask groundLayers, float reach)
+    private UnitAStar? Cast(LayerMask unitLayers, LayerMask groundLayers, float reach)
     {
+        var world = _world;
         if (world.Ui.IsPointerOverUi) return null;
         var camera = Camera.Main(world);
         if (camera is null) return null;
@@ -44,10 +47,10 @@ public static class UnitUnderPointer
         if (reach <= 0f || !world.Physics.Raycast(ray, RayLength, groundLayers, out var ground)) return null;
         UnitAStar? best = null;
         float bestDistance = float.PositiveInfinity;
-        int count = world.Physics.OverlapSphere(ground.Point, reach, near, unitLayers, QueryTriggerInteraction.Ignore);
+        int count = world.Physics.OverlapSphere(ground.Point, reach, _near, unitLayers, QueryTriggerInteraction.Ignore);
         for (int i = 0; i < count; i++)
         {
-            if (near[i].GetComponentInParent<UnitAStar>() is not { } unit) continue;
+            if (_near[i].GetComponentInParent<UnitAStar>() is not { } unit) continue;
             var offset = unit.Transform.Position - ground.Point;
             float distance = offset.X * offset.X + offset.Z * offset.Z;
             if (distance < bestDistance)
@@ -56,7 +59,7 @@ public static class UnitUnderPointer
                 best = unit;
             }
         }
-        near.Clear();
+        _near.Clear();
         return best;
     }
 }
