@@ -32,7 +32,7 @@ public sealed class UnitCardTooltip : Component, IUiTooltipSource
         var row = rows.Length > 0 ? rows[Math.Clamp(card.unitCurrentLevel, 0, rows.Length - 1)] : new UnitDefinition();
         content.Title = stats.unitName + "  " + CardTexts.Level(l, card.levelFormat, card.unitCurrentLevel);
         content.Body = words.RoleOf(stats, l);
-        content.AddRow(l.Translate(words.cost), "$" + card.DiscountedCost.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        content.AddRow(l.Translate(words.cost), CardTexts.Price(card.DiscountedCost));
         content.AddRow(l.Translate(words.buildTime), TooltipWords.Format(l, words.secondsFormat, card.DiscountedProductionTime));
         content.AddRow(l.Translate(words.health), TooltipWords.Plain(row.health));
         content.AddRow(l.Translate(words.damage), TooltipWords.Plain(stats.damage));
