@@ -49,6 +49,6 @@ public sealed class UnitCardTooltip : Component, IUiTooltipSource
     {
         var build = BuildManager.instance;
         if (!build.Exists()) return 0;
-        return Math.Max(0, (int)MathF.Ceiling(card.DiscountedCost - build!.Resources));
+        return TooltipWords.WholeUp(card.DiscountedCost - build!.Resources);
     }
 }
