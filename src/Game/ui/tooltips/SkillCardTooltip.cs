@@ -39,7 +39,7 @@ public sealed class SkillCardTooltip : Component, IUiTooltipSource
         int shortfall = Shortfall(card);
         if (OtherArmed(card)) content.Note = l.Translate(words.skillArmed);
         else if (shortfall > 0) content.Note = TooltipWords.Format(l, words.needPointsFormat, shortfall);
-        if (hotkeyText is { text.Length: > 0 }) content.Hint = TooltipWords.Format(l, words.keyFormat, hotkeyText.text);
+        content.Hint = words.KeyHint(l, hotkeyText?.text);
     }
 
     private static int Shortfall(SkillButtonInfo card)

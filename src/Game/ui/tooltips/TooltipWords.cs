@@ -86,6 +86,10 @@ public sealed class TooltipWords : Asset, IValidatedContent
         return "";
     }
 
+    /// <summary>The hint that names a widget's key ("Key P"); empty when it has none.</summary>
+    public string KeyHint(Localization localization, string? key) =>
+        string.IsNullOrEmpty(key) ? "" : Format(localization, keyFormat, key);
+
     /// <summary>A translated format with its number in the plain form the cards use.</summary>
     public static string Format(Localization localization, string format, float value) =>
         localization.Translate(format).Replace("{0}", Plain(value), StringComparison.Ordinal);

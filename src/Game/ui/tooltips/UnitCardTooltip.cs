@@ -41,7 +41,7 @@ public sealed class UnitCardTooltip : Component, IUiTooltipSource
         content.AddRow(l.Translate(words.speed), TooltipWords.Format(l, words.speedFormat, row.speed));
         int shortfall = Shortfall(card);
         if (shortfall > 0) content.Note = TooltipWords.Format(l, words.needMoneyFormat, shortfall);
-        if (hotkeyText is { text.Length: > 0 }) content.Hint = TooltipWords.Format(l, words.keyFormat, hotkeyText.text);
+        content.Hint = words.KeyHint(l, hotkeyText?.text);
     }
 
     // Whole dollars the pool lacks for one unit, rounded up.
