@@ -117,13 +117,13 @@ public sealed partial class LevelManager
     public static string MinutesSeconds(float seconds) =>
         string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", MathF.Floor(seconds / 60f), MathF.Floor(seconds % 60f));
 
-    private static LevelResults[]? PlayerResults(GameManager? game)
+    internal static LevelResults[]? PlayerResults(GameManager? game)
     {
         return ScoreManager.instance?.scoreScriptable?.Record(game?.playerID ?? 0)?.levelResults;
     }
 
     // Results are matched to levels by their exact name; the first match counts.
-    private static LevelResults? FindResult(LevelResults[]? results, string levelName)
+    internal static LevelResults? FindResult(LevelResults[]? results, string levelName)
     {
         if (results is null) return null;
         foreach (var result in results)

@@ -34,7 +34,7 @@ public sealed class SkillButtonInfo : DeckCard
     {
         if (skillStats is null) return;
         if (actionNameText is not null) actionNameText.text = skillStats.skillName;
-        if (skillLevelText is not null) skillLevelText.text = World.Localization.Translate(levelFormat).Replace("{level}", upgradeLevel.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        if (skillLevelText is not null) skillLevelText.text = CardTexts.Level(World.Localization, levelFormat, upgradeLevel);
         if (actionCostText is not null) actionCostText.text = skillStats.skillCost.ToString(CultureInfo.InvariantCulture);
         CardPicture.Show(actionSprite, skillStats.skillImage);
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Ziv.Platform;
 
@@ -59,8 +58,8 @@ public sealed class UnitButtonInfo : DeckCard
     {
         if (unitStats is null) return;
         if (unitNameText is not null) unitNameText.text = unitStats.unitName;
-        if (unitUpgradeLevelText is not null) unitUpgradeLevelText.text = World.Localization.Translate(levelFormat).Replace("{level}", unitCurrentLevel.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-        if (unitCostText is not null) unitCostText.text = "$" + DiscountedCost.ToString(CultureInfo.InvariantCulture);
+        if (unitUpgradeLevelText is not null) unitUpgradeLevelText.text = CardTexts.Level(World.Localization, levelFormat, unitCurrentLevel);
+        if (unitCostText is not null) unitCostText.text = CardTexts.Price(DiscountedCost);
         CardPicture.Show(unitSprite, unitStats.unitImage);
     }
 

@@ -28,7 +28,7 @@ public sealed class UiSystem : IWorldSystem
         Tooltips = new UiTooltipTracker(world);
     }
 
-    /// <summary>The hover tooltips: which one shows and on which panel.</summary>
+    /// <summary>The hover tooltips: which one shows.</summary>
     public UiTooltipTracker Tooltips { get; }
 
     /// <summary>Every laid-out element, back to front, as of the last layout pass.</summary>

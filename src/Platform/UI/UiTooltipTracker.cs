@@ -22,9 +22,6 @@ public sealed class UiTooltipTracker
     /// <summary>The widget whose tooltip is up, or null.</summary>
     public UiTooltip? Shown { get; private set; }
 
-    /// <summary>The panel showing it, or null.</summary>
-    public UiTooltipPanel? ShownOn => Shown is null ? null : _panel;
-
     internal void Update(UiElement? hit)
     {
         var input = _world.Input;
@@ -59,10 +56,15 @@ public sealed class UiTooltipTracker
             _stamp = _source?.TooltipStamp ?? 0;
             _panel.Open(_over, _source);
         }
-        else if (_source is not null && _source.TooltipStamp != _stamp)
+        else if (_source is not null)
         {
-            _stamp = _source.TooltipStamp;
-            _panel.Open(_over, _source);
+            // Read once a frame: a source's stamp may hash several values.
+            int stamp = _source.TooltipStamp;
+            if (stamp != _stamp)
+            {
+                _stamp = stamp;
+                _panel.Open(_over, _source);
+            }
         }
         _panel.Place(input.PointerPosition);
     }

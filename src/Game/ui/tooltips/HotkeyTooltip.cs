@@ -14,7 +14,6 @@ public sealed class HotkeyTooltip : Component, IUiTooltipSource
     {
         var keys = World.FindObjectOfType<BattleHotkeys>()?.Keys;
         if (keys is null || words is null) return;
-        string key = keys.Describe(action);
-        if (key.Length > 0) content.Hint = TooltipWords.Format(World.Localization, words.keyFormat, key);
+        content.Hint = words.KeyHint(World.Localization, keys.Describe(action));
     }
 }

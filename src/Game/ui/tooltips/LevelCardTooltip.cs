@@ -38,20 +38,12 @@ public sealed class LevelCardTooltip : Component, IUiTooltipSource
     private static int Stars(LevelButton card) =>
         (card.levelComplete?.IsOn == true ? 1 : 0) + (card.noDamage?.IsOn == true ? 1 : 0) + (card.timeLimit?.IsOn == true ? 1 : 0);
 
-    // The record's result for this card's level, matched by name as the level list does.
+    // The record's result for the level the card was made for, found by the level list's own lookup.
     private static int BestScore(LevelButton card)
     {
-        var manager = LevelManager.instance;
-        if (manager is null) return 0;
-        int index = -1;
-        for (int i = 0; i < manager.levelButtons.Length && i < manager.levelDefinition.Length; i++)
-            if (manager.levelButtons[i].Exists() && ReferenceEquals(manager.levelButtons[i].GetComponentInChildren<LevelButton>(includeInactive: true), card)) index = i;
-        if (index < 0) return 0;
-        string name = manager.levelDefinition[index].levelName;
-        var results = ScoreManager.instance?.scoreScriptable?.Record(GameManager.instance?.playerID ?? 0)?.levelResults;
-        if (results is null) return 0;
-        foreach (var result in results)
-            if (result is not null && string.Equals(result.levelName, name, StringComparison.Ordinal)) return result.highScore;
-        return 0;
+        var levels = LevelManager.instance?.levelDefinition;
+        if (levels is null || card.levelIndex < 0 || card.levelIndex >= levels.Length) return 0;
+        var results = LevelManager.PlayerResults(GameManager.instance);
+        return LevelManager.FindResult(results, levels[card.levelIndex].levelName)?.highScore ?? 0;
     }
 }

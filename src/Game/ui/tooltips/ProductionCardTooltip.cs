@@ -34,7 +34,7 @@ public sealed class ProductionCardTooltip : Component, IUiTooltipSource
 
     // Whole seconds, so the text changes once a second, not every frame.
     private static int SecondsLeft(UnitToLaunch card) =>
-        card.unitUnderConstruction ? Math.Max(0, (int)MathF.Ceiling(card.productionTime - card.elapsedTime)) : 0;
+        card.unitUnderConstruction ? TooltipWords.WholeUp(card.productionTime - card.elapsedTime) : 0;
 
     private string SendKey(UnitToLaunch card)
     {

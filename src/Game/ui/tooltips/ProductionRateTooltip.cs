@@ -39,6 +39,6 @@ public sealed class ProductionRateTooltip : Component, IUiTooltipSource
     {
         var rates = build.productionRate;
         if (rates.Count == 0 || build.productionUpgradeLevel >= rates.Count - 1) return 0;
-        return Math.Max(0, (int)MathF.Ceiling(rates[Math.Max(0, build.productionUpgradeLevel)].productionRateUpgradeCost - build.Resources));
+        return TooltipWords.WholeUp(rates[Math.Max(0, build.productionUpgradeLevel)].productionRateUpgradeCost - build.Resources);
     }
 }

@@ -28,8 +28,7 @@ public sealed class SkillCardTooltip : Component, IUiTooltipSource
         var skill = card?.skillStats;
         if (card is null || skill is null || words is null) return;
         var l = World.Localization;
-        var rows = skill.skillDefinition;
-        var row = rows.Length > 0 ? rows[Math.Clamp(card.upgradeLevel, 0, rows.Length - 1)] : new SkillDefinition();
+        var row = SkillLevels.Row(skill, card.upgradeLevel);
         content.Title = l.Translate(skill.skillName) + "  " + CardTexts.Level(l, card.levelFormat, card.upgradeLevel);
         if (skill.skillDescription.Length > 0) content.Body = l.Translate(skill.skillDescription);
         if (row.influenceRadius > 0f) content.AddRow(l.Translate(words.radius), TooltipWords.Format(l, words.metresFormat, row.influenceRadius));
@@ -40,7 +39,7 @@ public sealed class SkillCardTooltip : Component, IUiTooltipSource
         int shortfall = Shortfall(card);
         if (OtherArmed(card)) content.Note = l.Translate(words.skillArmed);
         else if (shortfall > 0) content.Note = TooltipWords.Format(l, words.needPointsFormat, shortfall);
-        if (hotkeyText is { text.Length: > 0 }) content.Hint = TooltipWords.Format(l, words.keyFormat, hotkeyText.text);
+        content.Hint = words.KeyHint(l, hotkeyText?.text);
     }
 
     private static int Shortfall(SkillButtonInfo card)

@@ -86,12 +86,19 @@ public sealed class TooltipWords : Asset, IValidatedContent
         return "";
     }
 
+    /// <summary>The hint that names a widget's key ("Key P"); empty when it has none.</summary>
+    public string KeyHint(Localization localization, string? key) =>
+        string.IsNullOrEmpty(key) ? "" : Format(localization, keyFormat, key);
+
     /// <summary>A translated format with its number in the plain form the cards use.</summary>
     public static string Format(Localization localization, string format, float value) =>
         localization.Translate(format).Replace("{0}", Plain(value), StringComparison.Ordinal);
 
     public static string Format(Localization localization, string format, string first, string second = "") =>
         localization.Translate(format).Replace("{0}", first, StringComparison.Ordinal).Replace("{1}", second, StringComparison.Ordinal);
+
+    /// <summary>What is still missing in whole units, rounded up ("Need $1 more" for 0.5), and 0 when nothing is.</summary>
+    public static int WholeUp(float missing) => Math.Max(0, (int)MathF.Ceiling(missing));
 
     /// <summary>At most two decimals, no trailing zeros, whatever the culture.</summary>
     public static string Plain(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);

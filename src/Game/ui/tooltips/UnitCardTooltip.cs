@@ -32,7 +32,7 @@ public sealed class UnitCardTooltip : Component, IUiTooltipSource
         var row = rows.Length > 0 ? rows[Math.Clamp(card.unitCurrentLevel, 0, rows.Length - 1)] : new UnitDefinition();
         content.Title = stats.unitName + "  " + CardTexts.Level(l, card.levelFormat, card.unitCurrentLevel);
         content.Body = words.RoleOf(stats, l);
-        content.AddRow(l.Translate(words.cost), "$" + card.DiscountedCost.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        content.AddRow(l.Translate(words.cost), CardTexts.Price(card.DiscountedCost));
         content.AddRow(l.Translate(words.buildTime), TooltipWords.Format(l, words.secondsFormat, card.DiscountedProductionTime));
         content.AddRow(l.Translate(words.health), TooltipWords.Plain(row.health));
         content.AddRow(l.Translate(words.damage), TooltipWords.Plain(stats.damage));
@@ -41,7 +41,7 @@ public sealed class UnitCardTooltip : Component, IUiTooltipSource
         content.AddRow(l.Translate(words.speed), TooltipWords.Format(l, words.speedFormat, row.speed));
         int shortfall = Shortfall(card);
         if (shortfall > 0) content.Note = TooltipWords.Format(l, words.needMoneyFormat, shortfall);
-        if (hotkeyText is { text.Length: > 0 }) content.Hint = TooltipWords.Format(l, words.keyFormat, hotkeyText.text);
+        content.Hint = words.KeyHint(l, hotkeyText?.text);
     }
 
     // Whole dollars the pool lacks for one unit, rounded up.
@@ -49,6 +49,6 @@ public sealed class UnitCardTooltip : Component, IUiTooltipSource
     {
         var build = BuildManager.instance;
         if (!build.Exists()) return 0;
-        return Math.Max(0, (int)MathF.Ceiling(card.DiscountedCost - build!.Resources));
+        return TooltipWords.WholeUp(card.DiscountedCost - build!.Resources);
     }
 }

@@ -21,7 +21,8 @@ public sealed class UpgradeTooltip : Component, IUiTooltipSource
         {
             var m = UpgradesManager.instance;
             if (m is null) return 0;
-            return HashCode.Combine(Tab, Tab switch
+            var tab = Tab;
+            return HashCode.Combine(tab, tab switch
             {
                 UpgradeTab.Unit => At(m.unitUpgradeStats, m.SelectedUnit) is { } u ? HashCode.Combine(u, u.upgradeLevel, u.cards) : 0,
                 UpgradeTab.Skill => At(m.skillUpgradeStats, m.SelectedSkill) is { } s ? HashCode.Combine(s, s.upgradeLevel, s.cards) : 0,
@@ -101,9 +102,9 @@ public sealed class UpgradeTooltip : Component, IUiTooltipSource
     private void Change(UiTooltipContent content, string label, float now, float next, string unitFormat)
     {
         var l = World.Localization;
-        string a = unitFormat.Length > 0 ? TooltipWords.Format(l, unitFormat, now) : TooltipWords.Plain(now);
-        string b = unitFormat.Length > 0 ? TooltipWords.Format(l, unitFormat, next) : TooltipWords.Plain(next);
-        content.AddRow(l.Translate(label), TooltipWords.Format(l, words!.changeFormat, a, b));
+        content.AddRow(l.Translate(label), TooltipWords.Format(l, words!.changeFormat, Value(now), Value(next)));
+
+        string Value(float value) => unitFormat.Length > 0 ? TooltipWords.Format(l, unitFormat, value) : TooltipWords.Plain(value);
     }
 
     private void Price(UiTooltipContent content, float cash, float seconds, int cardsNeeded, int cardsHeld)
