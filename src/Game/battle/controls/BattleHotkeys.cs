@@ -24,8 +24,9 @@ public sealed class BattleHotkeys : Component
     private bool _wasFocused = true;
     // The key list paused the battle: closing it resumes.
     private bool _keyListPaused;
-    private int _labelledUnitCards = -1;
-    private int _labelledSkillCards = -1;
+    // The first card of each deck when the labels were written: a deal replaces every card.
+    private GameObject? _labelledUnitCard;
+    private GameObject? _labelledSkillCard;
 
     public Hotkeys? Keys => _keys;
 
@@ -188,16 +189,18 @@ public sealed class BattleHotkeys : Component
     private void LabelCards()
     {
         if (_keys is null) return;
+        var unitCard = Card(unitDeck, 0);
+        var skillCard = Card(skillDeck, 0);
+        if (unitCard == _labelledUnitCard && skillCard == _labelledSkillCard) return;
+        _labelledUnitCard = unitCard;
+        _labelledSkillCard = skillCard;
         int units = unitDeck?.ChildCount ?? 0, skills = skillDeck?.ChildCount ?? 0;
-        if (units == _labelledUnitCards && skills == _labelledSkillCards) return;
-        _labelledUnitCards = units;
-        _labelledSkillCards = skills;
         for (int i = 0; i < units && i < 8; i++) Label(Card(unitDeck, i), _keys.Describe(HotkeyAction.BuyUnit1 + i));
         for (int i = 0; i < skills && i < 5; i++) Label(Card(skillDeck, i), _keys.Describe(HotkeyAction.ArmSkill1 + i));
     }
 
     /// <summary>Writes the keys again (after a rebinding).</summary>
-    public void RefreshLabels() => _labelledUnitCards = _labelledSkillCards = -1;
+    public void RefreshLabels() => _labelledUnitCard = _labelledSkillCard = null;
 
     private void Label(GameObject? card, string text)
     {
