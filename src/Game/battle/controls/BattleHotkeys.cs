@@ -20,6 +20,10 @@ public sealed class BattleHotkeys : Component
     /// <summary>The stored setting that pauses a battle when the window loses the keyboard (on unless 0).</summary>
     public const string PauseOnFocusLossKey = "pauseOnFocusLoss";
 
+    // The numbered keys, as many as the actions have: the unit cards' and the skill cards'.
+    private const int UnitKeys = HotkeyAction.SendUnit1 - HotkeyAction.BuyUnit1;
+    private const int SkillKeys = HotkeyAction.CancelSkill - HotkeyAction.ArmSkill1;
+
     private Hotkeys? _keys;
     private bool _wasFocused = true;
     // The key list paused the battle: closing it resumes.
@@ -79,12 +83,12 @@ public sealed class BattleHotkeys : Component
         }
         if (game.GamePaused) return;
 
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < UnitKeys; i++)
         {
             if (_keys.Pressed(input, HotkeyAction.BuyUnit1 + i)) BuyUnit(i);
             if (_keys.Pressed(input, HotkeyAction.SendUnit1 + i)) SendUnit(i);
         }
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < SkillKeys; i++)
             if (_keys.Pressed(input, HotkeyAction.ArmSkill1 + i)) ArmOrPlaceSkill(i);
         if (_keys.Pressed(input, HotkeyAction.SendAll)) SendAll();
         if (_keys.Pressed(input, HotkeyAction.CentreOnBase)) game.CentreCameraOnBase();
@@ -195,8 +199,8 @@ public sealed class BattleHotkeys : Component
         _labelledUnitCard = unitCard;
         _labelledSkillCard = skillCard;
         int units = unitDeck?.ChildCount ?? 0, skills = skillDeck?.ChildCount ?? 0;
-        for (int i = 0; i < units && i < 8; i++) Label(Card(unitDeck, i), _keys.Describe(HotkeyAction.BuyUnit1 + i));
-        for (int i = 0; i < skills && i < 5; i++) Label(Card(skillDeck, i), _keys.Describe(HotkeyAction.ArmSkill1 + i));
+        for (int i = 0; i < units && i < UnitKeys; i++) Label(Card(unitDeck, i), _keys.Describe(HotkeyAction.BuyUnit1 + i));
+        for (int i = 0; i < skills && i < SkillKeys; i++) Label(Card(skillDeck, i), _keys.Describe(HotkeyAction.ArmSkill1 + i));
     }
 
     /// <summary>Writes the keys again (after a rebinding).</summary>
