@@ -190,4 +190,17 @@ public sealed class HotkeyTests : IDisposable
         Assert.Null(game.skillScriptable);
         Assert.False(game.cancelSkillButtonGO.ActiveSelf);
     }
+
+    [Fact]
+    public void The_cards_of_a_second_battle_show_their_keys_too()
+    {
+        using var menu = Battle();
+        menu.Host.Step();
+        menu.Screens.QuitBattle();
+        menu.Seconds(5f);
+        menu.StartLevel(1);
+        menu.Host.Step();
+        Assert.Equal("1", UnitCard(menu, 0).Transform.Find("Hotkey")!.GameObject.GetComponent<UiText>()!.text);
+        Assert.Equal("Q", SkillCard(menu, 0).Transform.Find("Hotkey")!.GameObject.GetComponent<UiText>()!.text);
+    }
 }

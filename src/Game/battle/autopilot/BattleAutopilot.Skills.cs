@@ -19,8 +19,7 @@ public sealed partial class BattleAutopilot
     {
         // A skill armed by someone else waits for their tap.
         if (game.skillScriptable is not null) return;
-        _skillCards.Clear();
-        World.FindObjectsOfType(_skillCards);
+        TakeCards(_decks?.skillDeck, _skillCards);
         var build = BuildManager.instance;
         Vector3 point;
         if (Ready(game, plan, plan.heal, out var card) && targets.HealPoint(Radius(card!), plan.healBelowHealth, plan.healMinUnits, out point))

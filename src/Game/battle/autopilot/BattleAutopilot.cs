@@ -22,6 +22,8 @@ public sealed partial class BattleAutopilot : Component
     private readonly List<UnitButtonInfo> _cards = new();
     private readonly List<SkillButtonInfo> _skillCards = new();
     private AutopilotTargets? _targets;
+    // The battle screen's decks, found once: the cards are read off them at every think.
+    private BattleDecks? _decks;
 
     protected override void Start()
     {
@@ -41,8 +43,8 @@ public sealed partial class BattleAutopilot : Component
         var build = BuildManager.instance;
         if (game is null || build is null || profile is null || _targets is null) return;
         if (game.GameOver || game.GamePaused || game.GameStatus != GameStats.inGame) return;
-        _cards.Clear();
-        World.FindObjectsOfType(_cards);
+        if (_decks is not { IsAlive: true }) _decks = World.FindObjectOfType<BattleDecks>();
+        TakeCards(_decks?.unitDeck, _cards);
         if (simple)
         {
             ThinkSimple(game, build);
@@ -52,5 +54,17 @@ public sealed partial class BattleAutopilot : Component
         PlaySkills(game, profile, _targets);
         SendGroups(game, build, profile, _targets);
         if (!RaiseProduction(game, build, profile)) BuyUnit(game, build, profile, _targets);
+    }
+
+    // The deck's cards in play, left to right.
+    private static void TakeCards<T>(Transform? deck, List<T> into) where T : class
+    {
+        into.Clear();
+        if (deck is null) return;
+        for (int i = 0; i < deck.ChildCount; i++)
+        {
+            var card = deck.GetChild(i).GameObject;
+            if (card.ActiveInHierarchy && card.GetComponent<T>() is { } info) into.Add(info);
+        }
     }
 }

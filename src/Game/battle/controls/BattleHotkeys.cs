@@ -20,12 +20,17 @@ public sealed class BattleHotkeys : Component
     /// <summary>The stored setting that pauses a battle when the window loses the keyboard (on unless 0).</summary>
     public const string PauseOnFocusLossKey = "pauseOnFocusLoss";
 
+    // The numbered keys, as many as the actions have: the unit cards' and the skill cards'.
+    private const int UnitKeys = HotkeyAction.SendUnit1 - HotkeyAction.BuyUnit1;
+    private const int SkillKeys = HotkeyAction.CancelSkill - HotkeyAction.ArmSkill1;
+
     private Hotkeys? _keys;
     private bool _wasFocused = true;
     // The key list paused the battle: closing it resumes.
     private bool _keyListPaused;
-    private int _labelledUnitCards = -1;
-    private int _labelledSkillCards = -1;
+    // The first card of each deck when the labels were written: a deal replaces every card.
+    private GameObject? _labelledUnitCard;
+    private GameObject? _labelledSkillCard;
 
     public Hotkeys? Keys => _keys;
 
@@ -78,12 +83,12 @@ public sealed class BattleHotkeys : Component
         }
         if (game.GamePaused) return;
 
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < UnitKeys; i++)
         {
             if (_keys.Pressed(input, HotkeyAction.BuyUnit1 + i)) BuyUnit(i);
             if (_keys.Pressed(input, HotkeyAction.SendUnit1 + i)) SendUnit(i);
         }
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < SkillKeys; i++)
             if (_keys.Pressed(input, HotkeyAction.ArmSkill1 + i)) ArmOrPlaceSkill(i);
         if (_keys.Pressed(input, HotkeyAction.SendAll)) SendAll();
         if (_keys.Pressed(input, HotkeyAction.CentreOnBase)) game.CentreCameraOnBase();
@@ -188,16 +193,18 @@ public sealed class BattleHotkeys : Component
     private void LabelCards()
     {
         if (_keys is null) return;
+        var unitCard = Card(unitDeck, 0);
+        var skillCard = Card(skillDeck, 0);
+        if (unitCard == _labelledUnitCard && skillCard == _labelledSkillCard) return;
+        _labelledUnitCard = unitCard;
+        _labelledSkillCard = skillCard;
         int units = unitDeck?.ChildCount ?? 0, skills = skillDeck?.ChildCount ?? 0;
-        if (units == _labelledUnitCards && skills == _labelledSkillCards) return;
-        _labelledUnitCards = units;
-        _labelledSkillCards = skills;
-        for (int i = 0; i < units && i < 8; i++) Label(Card(unitDeck, i), _keys.Describe(HotkeyAction.BuyUnit1 + i));
-        for (int i = 0; i < skills && i < 5; i++) Label(Card(skillDeck, i), _keys.Describe(HotkeyAction.ArmSkill1 + i));
+        for (int i = 0; i < units && i < UnitKeys; i++) Label(Card(unitDeck, i), _keys.Describe(HotkeyAction.BuyUnit1 + i));
+        for (int i = 0; i < skills && i < SkillKeys; i++) Label(Card(skillDeck, i), _keys.Describe(HotkeyAction.ArmSkill1 + i));
     }
 
     /// <summary>Writes the keys again (after a rebinding).</summary>
-    public void RefreshLabels() => _labelledUnitCards = _labelledSkillCards = -1;
+    public void RefreshLabels() => _labelledUnitCard = _labelledSkillCard = null;
 
     private void Label(GameObject? card, string text)
     {
